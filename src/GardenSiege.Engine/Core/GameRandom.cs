@@ -1,0 +1,35 @@
+namespace GardenSiege.Engine;
+
+/// <summary>
+/// The one source of randomness for engine and game logic. It is seeded, so a battle replays
+/// exactly from the same seed and the same input.
+/// </summary>
+public sealed class GameRandom
+{
+    private System.Random _random;
+
+    public GameRandom(int seed)
+    {
+        Seed = seed;
+        _random = CreateSeeded(seed);
+    }
+
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = CreateSeeded(seed);
+    }
+
+    /// <summary>A float in [min, max], both ends included as the game's tuning assumes.</summary>
+    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    /// <summary>An int in [min, max), the upper end excluded.</summary>
+    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>A float in [0, 1).</summary>
+    public float Value => (float)_random.NextDouble();
+
+    private static System.Random CreateSeeded(int seed) => new(seed);
+}

@@ -1,0 +1,52 @@
+namespace GardenSiege.Engine;
+
+/// <summary>
+/// Plays a world frame by frame on the headless backend with a fixed step, faster than real time.
+/// Tests read as steps: build a scene, <see cref="Frames"/>, <see cref="Seconds"/>, assert.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public TestHost(int seed = 1, float fixedStep = 1f / 60f)
+    {
+        Backend = new HeadlessBackend();
+        Backend.Window.FrameTime = fixedStep;
+        World = new World(Backend, seed);
+    }
+
+    public HeadlessBackend Backend { get; }
+    public World World { get; }
+    public float FixedStep => Backend.Window.FrameTime;
+
+    /// <summary>Runs one frame: logic, then drawing.</summary>
+    public void Frame()
+    {
+        World.Step(Backend.Window.FrameTime);
+        World.Draw();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs as many frames as cover <paramref name="seconds"/> of real time.</summary>
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FixedStep - 1e-4f));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/>.</summary>
+    public void Until(Func<bool> condition, float maxSeconds = 60f)
+    {
+        var limit = (int)MathF.Ceiling(maxSeconds / FixedStep);
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition()) return;
+            Frame();
+        }
+        if (!condition()) throw new TimeoutException($"condition still false after {maxSeconds} s of game frames");
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Backend.Dispose();
+    }
+}

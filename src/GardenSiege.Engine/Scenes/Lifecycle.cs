@@ -1,0 +1,264 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace GardenSiege.Engine;
+
+/// <summary>
+/// Runs the component hooks in their documented order (see <see cref="Component"/>) and applies
+/// destruction at one point of the frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private const int HookUpdate = 1;
+
+    private static readonly ConcurrentDictionary<Type, int> _hookMasks = new();
+
+    private readonly World _world;
+    private readonly List<Component> _updatables = new(256);
+    private readonly List<Component> _firstFrameQueue = new(64);
+    private readonly List<Component> _pendingCreated = new(64);
+    private readonly List<GameObject> _destroyObjects = new(32);
+    private readonly List<Component> _destroyComponents = new(8);
+    private int _buildDepth;
+    private bool _updatablesDirty;
+
+    public Lifecycle(World world) => _world = world;
+
+    /// <summary>Changes whenever an object is re-parented, re-ordered, activated or deactivated; the UI uses it to cache its draw order.</summary>
+    public int HierarchyVersion { get; private set; }
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    /// <summary>Holds back creation hooks until the scope ends, so a template is fully wired before any of its components wakes.</summary>
+    public BuildScope Building()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuilding()
+    {
+        if (--_buildDepth > 0) return;
+        // Creation hooks may create further objects; those are appended and handled in this loop.
+        for (var i = 0; i < _pendingCreated.Count; i++)
+        {
+            var c = _pendingCreated[i];
+            if (!c._created && !c._destroyed && c.GameObject.ActiveInHierarchy) Create(c);
+        }
+        _pendingCreated.Clear();
+    }
+
+    public void Register(GameObject obj)
+    {
+        _world.Scenes.AddRoot(obj);
+        obj._activeInHierarchy = obj.ActiveSelf;
+        HierarchyVersion++;
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        c._hookMask = _hookMasks.GetOrAdd(c.GetType(), ComputeMask);
+        if ((c._hookMask & HookUpdate) != 0) _updatables.Add(c);
+        if (c.GameObject.ActiveInHierarchy) RequestCreate(c);
+    }
+
+    public void RefreshEnabled(Component c)
+    {
+        if (c._created) Sync(c);
+    }
+
+    public void HierarchyChanged(GameObject obj)
+    {
+        HierarchyVersion++;
+        RefreshActive(obj);
+    }
+
+    public void RefreshActive(GameObject obj)
+    {
+        HierarchyVersion++;
+        var parent = obj.Transform.Parent;
+        var shouldBeActive = obj.ActiveSelf && (parent == null || parent.GameObject.ActiveInHierarchy) && !obj._destroyed;
+        Propagate(obj, shouldBeActive);
+    }
+
+    private void Propagate(GameObject obj, bool active)
+    {
+        if (obj._activeInHierarchy != active)
+        {
+            obj._activeInHierarchy = active;
+            // Snapshot by index: a hook may add components to this object.
+            for (var i = 0; i < obj._components.Count; i++)
+            {
+                var c = obj._components[i];
+                if (active && !c._created) RequestCreate(c);
+                else if (c._created) Sync(c);
+            }
+        }
+        var children = obj.Transform._children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            Propagate(child, active && child.ActiveSelf);
+        }
+    }
+
+    private void RequestCreate(Component c)
+    {
+        if (_buildDepth > 0) { _pendingCreated.Add(c); return; }
+        Create(c);
+    }
+
+    private void Create(Component c)
+    {
+        c._created = true;
+        c.OnCreated();
+        Sync(c);
+    }
+
+    /// <summary>Calls OnEnabled / OnDisabled so they always alternate, and queues the first-frame hook.</summary>
+    private void Sync(Component c)
+    {
+        var want = c.Enabled && !c._destroyed && c.GameObject.ActiveInHierarchy && c._created;
+        if (want == c._enabledNotified) return;
+        c._enabledNotified = want;
+        if (want)
+        {
+            c.OnEnabled();
+            if (!c._firstFrameDone && !c._firstFrameQueued)
+            {
+                c._firstFrameQueued = true;
+                _firstFrameQueue.Add(c);
+            }
+        }
+        else
+        {
+            c.OnDisabled();
+        }
+    }
+
+    public void RunFirstFrameHooks()
+    {
+        for (var i = 0; i < _firstFrameQueue.Count; i++)
+        {
+            var c = _firstFrameQueue[i];
+            c._firstFrameQueued = false;
+            if (c._destroyed || c._firstFrameDone || !c.IsActiveAndEnabled) continue;
+            c._firstFrameDone = true;
+            c.OnFirstFrame();
+        }
+        _firstFrameQueue.Clear();
+    }
+
+    public void RunUpdates()
+    {
+        // Components added during this loop wait for their first frame, so the count is fixed here.
+        var count = _updatables.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updatables[i];
+            if (c._firstFrameDone && c.IsActiveAndEnabled) c.OnUpdate();
+        }
+    }
+
+    public void QueueDestroy(GameObject obj)
+    {
+        obj._destroyQueued = true;
+        _destroyObjects.Add(obj);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (_destroyComponents.Contains(c)) return;
+        _destroyComponents.Add(c);
+    }
+
+    public bool HasPendingDestruction => _destroyObjects.Count > 0 || _destroyComponents.Count > 0;
+
+    /// <summary>The destruction phase: hooks of everything destroyed this frame, then removal.</summary>
+    public void RunDestruction()
+    {
+        // OnDestroyed may destroy more; keep going until nothing is left.
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            for (var i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
+            _destroyComponents.Clear();
+            for (var i = 0; i < _destroyObjects.Count; i++)
+            {
+                var obj = _destroyObjects[i];
+                if (!obj._destroyed) DestroyNow(obj);
+            }
+            _destroyObjects.Clear();
+        }
+        if (_updatablesDirty)
+        {
+            _updatables.RemoveAll(c => c._destroyed);
+            _updatablesDirty = false;
+        }
+    }
+
+    /// <summary>Destroys at once; used by scene unloading and the destruction phase.</summary>
+    public void DestroyNow(GameObject obj)
+    {
+        if (obj._destroyed) return;
+        TearDown(obj);
+        var parent = obj.Transform.Parent;
+        if (parent != null) parent._children.Remove(obj.Transform);
+        else _world.Scenes.RemoveRoot(obj);
+        HierarchyVersion++;
+    }
+
+    private void TearDown(GameObject obj)
+    {
+        obj._destroyed = true;
+        obj._destroyQueued = true;
+        // Children first, so a parent's OnDestroyed still sees a consistent object.
+        var children = obj.Transform._children;
+        for (var i = children.Count - 1; i >= 0; i--) TearDown(children[i].GameObject);
+        for (var i = 0; i < obj._components.Count; i++) DestroyComponentHooks(obj._components[i]);
+        obj._activeInHierarchy = false;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c._destroyed) return;
+        DestroyComponentHooks(c);
+        c.GameObject._components.Remove(c);
+    }
+
+    private void DestroyComponentHooks(Component c)
+    {
+        if (c._destroyed) return;
+        c._destroyed = true;
+        if (c._enabledNotified)
+        {
+            c._enabledNotified = false;
+            c.OnDisabled();
+        }
+        if (c._created) c.OnDestroyed();
+        _world.Scheduler.CancelAll(c);
+        if ((c._hookMask & HookUpdate) != 0) _updatablesDirty = true;
+    }
+
+    public void BroadcastApplicationPaused(bool paused)
+    {
+        foreach (var root in _world.Scenes.AllRootsSnapshot())
+            Broadcast(root, paused);
+    }
+
+    private static void Broadcast(GameObject obj, bool paused)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        for (var i = 0; i < obj._components.Count; i++)
+            if (obj._components[i].IsActiveAndEnabled) obj._components[i].OnApplicationPaused(paused);
+        for (var i = 0; i < obj.Transform._children.Count; i++)
+            Broadcast(obj.Transform._children[i].GameObject, paused);
+    }
+
+    private static int ComputeMask(Type type)
+    {
+        var mask = 0;
+        var update = type.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        if (update != null && update.DeclaringType != typeof(Component)) mask |= HookUpdate;
+        return mask;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace GardenSiege.Engine;
+
+/// <summary>
+/// Place of an object in the hierarchy and in space: local position, a rotation about z in
+/// degrees and a scale (a negative x mirrors the object). World values are derived lazily.
+/// </summary>
+public sealed class Transform
+{
+    internal readonly List<Transform> _children = new(2);
+    private Vector3 _localPosition;
+    private float _localRotationZ;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _dirty = true;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Bumped on every change of this transform or of one above it; renderers and colliders use it to skip recomputation.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } }
+    }
+
+    /// <summary>Rotation about the z axis, degrees, counter-clockwise.</summary>
+    public float LocalRotationZ
+    {
+        get => _localRotationZ;
+        set { if (_localRotationZ != value) { _localRotationZ = value; MarkDirty(); } }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (_localScale != value) { _localScale = value; MarkDirty(); } }
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_dirty) Recompute();
+            return _localToWorld;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation about z: the sum of the local rotations up the hierarchy.</summary>
+    public float RotationZ
+    {
+        get => Parent == null ? _localRotationZ : Parent.RotationZ + _localRotationZ;
+        set => LocalRotationZ = Parent == null ? value : value - Parent.RotationZ;
+    }
+
+    /// <summary>The product of the scales up the hierarchy (exact while no rotated parent scales unevenly).</summary>
+    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        if (!Matrix4x4.Invert(LocalToWorld, out var inverse))
+        {
+            // A zero scale cannot be inverted; fall back to the offset alone.
+            return world - Position;
+        }
+        return Vector3.Transform(world, inverse);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
+
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.World.Scenes.RootIndexOf(GameObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        GameObject.World.Lifecycle.HierarchyChanged(GameObject);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Moves this transform under <paramref name="parent"/> (null: to the scene root).</summary>
+    public void SetParent(Transform? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"{GameObject.Name} cannot become a child of its own descendant");
+
+        var worldPosition = Position;
+        var worldRotation = RotationZ;
+        var worldScale = LossyScale;
+
+        if (Parent != null) Parent._children.Remove(this);
+        else GameObject.World.Scenes.RemoveRoot(GameObject);
+
+        Parent = parent;
+        if (parent != null) parent._children.Add(this);
+        else GameObject.World.Scenes.AddRoot(GameObject);
+
+        if (keepWorldPosition)
+        {
+            _localPosition = parent == null ? worldPosition : parent.InverseTransformPoint(worldPosition);
+            _localRotationZ = parent == null ? worldRotation : worldRotation - parent.RotationZ;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(
+                SafeDivide(worldScale.X, parentScale.X),
+                SafeDivide(worldScale.Y, parentScale.Y),
+                SafeDivide(worldScale.Z, parentScale.Z));
+        }
+        MarkDirty();
+        GameObject.World.Lifecycle.HierarchyChanged(GameObject);
+    }
+
+    /// <summary>Finds a descendant by a name path such as "a/b".</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current._children)
+                if (child.GameObject.Name == part) { next = child; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    private void MarkDirty()
+    {
+        Version++;
+        if (_dirty) { BumpChildren(); return; }
+        _dirty = true;
+        BumpChildren();
+    }
+
+    private void BumpChildren()
+    {
+        foreach (var child in _children) child.MarkDirty();
+    }
+
+    private void Recompute()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateRotationZ(_localRotationZ * (MathF.PI / 180f))
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
+        _dirty = false;
+    }
+}

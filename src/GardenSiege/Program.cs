@@ -1,0 +1,1 @@
+Console.WriteLine("Garden Siege");
