@@ -1,6 +1,44 @@
+using System.Numerics;
+
 namespace GardenSiege.Engine;
 
-/// <summary>Draw calls and textures of the platform. (Being built.)</summary>
+/// <summary>
+/// Drawing as the platform offers it. All positions are window pixels with the origin at the top
+/// left and y pointing down; rotations are degrees, clockwise on screen.
+/// </summary>
 public interface IRenderBackend
 {
+    /// <summary>True when the backend shows pixels; a headless backend may skip rasterising art.</summary>
+    bool NeedsPixels { get; }
+
+    /// <summary>Uploads straight-alpha RGBA8 pixels, row by row from the top.</summary>
+    TextureHandle CreateTexture(ReadOnlySpan<byte> rgba, int width, int height);
+
+    void DestroyTexture(TextureHandle texture);
+
+    void Clear(Color color);
+
+    /// <summary>
+    /// Draws <paramref name="source"/> of a texture into a rectangle of <paramref name="size"/> pixels
+    /// whose point <paramref name="origin"/> (pixels from its top left) lands on
+    /// <paramref name="position"/>, rotated about that point. A negative source width or height mirrors.
+    /// </summary>
+    void DrawTexture(TextureHandle texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint);
+
+    /// <summary>Draws textured triangles, three vertices each (the white texture gives flat colour).</summary>
+    void DrawTriangles(TextureHandle texture, ReadOnlySpan<Vertex> vertices, Color tint);
+
+    /// <summary>Makes sure the font can draw these characters; called once with all the texts the game knows.</summary>
+    void PrepareGlyphs(string text);
+
+    /// <summary>Size in pixels of one line of text at a font size in pixels.</summary>
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
+
+    /// <summary>Draws one line of text with its top left at <paramref name="position"/>.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color);
+
+    /// <summary>Restricts drawing to a rectangle until <see cref="EndClip"/>.</summary>
+    void BeginClip(RectF rect);
+
+    void EndClip();
 }
