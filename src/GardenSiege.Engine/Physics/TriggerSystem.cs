@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GardenSiege.Engine;
 
 /// <summary>Finds overlapping trigger colliders each frame and sends enter / leave events. (Being built.)</summary>
@@ -8,4 +10,7 @@ public sealed class TriggerSystem
     internal TriggerSystem(World world) => _world = world;
 
     internal void Step() { }
+
+    /// <summary>Adds to <paramref name="results"/> every enabled collider whose shape contains the world point.</summary>
+    public void OverlapPoint(Vector2 point, List<Collider> results) { }
 }
