@@ -176,8 +176,9 @@ public static class ConfigValidator
             for (var w = 0; level.waves != null && w < level.waves.Length; w++)
             {
                 var wave = level.waves[w].wave ?? [];
+                var reported = new HashSet<string>(StringComparer.Ordinal);
                 foreach (var id in wave)
-                    if (enemyIds != null && !enemyIds.Contains(id))
+                    if (enemyIds != null && !enemyIds.Contains(id) && reported.Add(id))
                         problems.Add($"{at} wave {w + 1} names the unknown enemy \"{id}\"");
             }
 

@@ -71,7 +71,9 @@ def make_wave(rng, level, index, waves):
     weights = []
     for i, _ in enumerate(kinds):
         rank = i / max(1, len(kinds) - 1)
-        weights.append(max(0.05, 1.0 - abs(rank - progress * 0.9)))
+        weight = max(0.05, 1.0 - abs(rank - progress * 0.9))
+        # Heavy kinds stay a minority, or late waves would be nothing but giants.
+        weights.append(weight * (0.4 if kinds[i] in BOSSES else 1.0))
     ids = rng.choices(kinds, weights=weights, k=size)
     # No giants in the first half of a level: they arrive as a wave's closing act.
     bosses = [k for k in kinds if k in BOSSES]
@@ -79,7 +81,8 @@ def make_wave(rng, level, index, waves):
     if bosses and (index + 1) % 5 == 0:
         ids.append(bosses[-1] if progress >= 0.9 else bosses[0])
     if index == waves - 1 and level > 0:
-        ids += [kinds[-1]] * (1 + level // 12)
+        # The closing wave brings the newest kind in numbers, and the last level ends on its hardest.
+        ids += [kinds[-1]] * (1 + level // 12 + (2 if level == LAST_LEVEL else 0))
     # Weak enemies lead, so a wave opens gently and its toughest come last.
     order = {k: i for i, k in enumerate(kinds)}
     ids.sort(key=lambda k: (order[k] + rng.random() * 3))
@@ -123,7 +126,10 @@ def write(levels):
 def stats(levels):
     with open(ENEMIES, encoding="utf-8") as f:
         enemies = {e["id"]: e for e in json.load(f)}
-    print("level waves enemies  blood  minutes  money  blood/coin  peak-dps")
+    # pressure: the hardest wave's blood per second against what the level's money buys at about
+    # 0.1 damage per second per coin. Every fifth level is a star gate that asks for nearly all
+    # stars so far, so a careful player must be able to clear levels without a leak.
+    print("level waves enemies  blood  minutes  money  peak-dps  pressure")
     for lv in levels:
         blood = 0.0
         seconds = 0.0
@@ -139,7 +145,7 @@ def stats(levels):
         money = lv["initMoney"] + seconds / 20 * 30 * 4.2 - 600
         count = sum(len(w["wave"]) for w in lv["waves"])
         print(f"{lv['id']:>5} {len(lv['waves']):>5} {count:>7} {blood:>6.0f} {seconds / 60:>8.1f} "
-              f"{money:>6.0f} {blood / money:>11.2f} {peak:>9.1f}")
+              f"{money:>6.0f} {peak:>9.1f} {peak / (0.1 * max(money, 1)):>9.2f}")
 
 
 def main():
