@@ -1,0 +1,9 @@
+namespace GardenSiege.Game.GameStruct;
+
+/// <summary>One wave: enemy kind ids in spawn order.</summary>
+public struct EnemyWaves
+{
+    public string[] wave = [];
+
+    public EnemyWaves() { }
+}

@@ -1,0 +1,76 @@
+using GardenSiege.Game.GameStruct;
+
+namespace GardenSiege.Game;
+
+/// <summary>The string table: every on-screen text by key, in Chinese or English.</summary>
+public static class Lstring
+{
+    public const string ResourceName = ConfigResources.Lstring;
+
+    /// <summary>"zh" or "en"; chosen once at boot.</summary>
+    public static string lan = "en";
+    public static readonly OrderedDictionary<string, LanItem> list = new(StringComparer.Ordinal);
+
+    /// <summary>Loads the table and picks the language from the device's system language.</summary>
+    public static void InitLan(string systemLanguage)
+    {
+        LoadData();
+        lan = LanguageOf(systemLanguage);
+    }
+
+    public static void LoadData()
+    {
+        var path = ConfigResources.PathOf(ResourceName);
+        Lan[] items;
+        try
+        {
+            items = DataTools.DeserializeObject<Lan[]>(Tools.LoadResources(path));
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new InvalidDataException($"resource {path} is not a JSON array of Lan: {e.Message}", e);
+        }
+        var texts = new OrderedDictionary<string, LanItem>(StringComparer.Ordinal);
+        foreach (var item in items)
+            if (!texts.TryAdd(item.key, item.lanItem))
+                throw new InvalidDataException($"resource {path} has the key \"{item.key}\" twice");
+        list.Clear();
+        foreach (var (key, value) in texts) list.Add(key, value);
+    }
+
+    /// <summary>
+    /// "zh" for any Chinese (a culture name such as "zh", "zh-CN", "zh-Hant-TW", or a language name
+    /// such as "Chinese", "ChineseSimplified", "ChineseTraditional"); "en" for everything else.
+    /// </summary>
+    public static string LanguageOf(string? systemLanguage)
+    {
+        if (string.IsNullOrEmpty(systemLanguage)) return "en";
+        if (systemLanguage.Equals("zh", StringComparison.OrdinalIgnoreCase)) return "zh";
+        if (systemLanguage.StartsWith("zh-", StringComparison.OrdinalIgnoreCase)
+            || systemLanguage.StartsWith("zh_", StringComparison.OrdinalIgnoreCase)) return "zh";
+        if (systemLanguage.StartsWith("Chinese", StringComparison.OrdinalIgnoreCase)) return "zh";
+        return "en";
+    }
+
+    public static string GetLan(LanItem lanItem) => lan == "zh" ? lanItem.zh : lanItem.en;
+
+    /// <summary>The text of <paramref name="key"/> with "\n" escapes made line breaks; "" for an unknown key.</summary>
+    public static string Get(string key)
+    {
+        if (!list.TryGetValue(key, out var item)) return "";
+        return (GetLan(item) ?? "").Replace("\\n", "\n", StringComparison.Ordinal);
+    }
+
+    /// <summary>As <see cref="Get(string)"/>, then each "{k}" replaced by its v, in argument order.</summary>
+    public static string Get(string key, LanFormatArgs[] args)
+    {
+        var text = Get(key);
+        foreach (var arg in args)
+        {
+            var pattern = "{" + arg.k + "}";
+            if (text.Contains(pattern, StringComparison.Ordinal))
+                text = text.Replace(pattern, arg.v, StringComparison.Ordinal);
+        }
+        return text;
+    }
+}
