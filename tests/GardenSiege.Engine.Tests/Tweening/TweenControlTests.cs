@@ -165,4 +165,22 @@ public sealed class TweenControlTests : TweenFixture
         Assert.Throws<ArgumentException>(() => Tweens.KillTarget(id));
         Assert.Throws<ArgumentException>(() => Tweens.Value(0f, 1f, 1f, _ => { }).SetTarget(id));
     }
+
+    [Fact]
+    public void a_tween_restarted_from_its_own_completion_callback_plays_again_instead_of_being_killed()
+    {
+        float v = 0;
+        var rounds = 0;
+        Tween tween = default;
+        tween = Tweens.Value(0f, 1f, 0.25f, x => v = x).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            if (++rounds < 3) tween.Restart();
+        });
+        Run(0.25f);
+        Assert.Equal((0f, 1), (v, rounds));
+        Assert.True(tween.IsPlaying);
+        Run(0.5f);
+        Assert.Equal((1f, 3), (v, rounds));
+        Assert.False(tween.IsActive);
+    }
 }
