@@ -2,9 +2,10 @@ namespace GardenSiege.Engine;
 
 /// <summary>
 /// A handle to a sequence: tweens and callbacks placed on one timeline, played as one tween. Build
-/// it completely in the frame it is made; it starts playing in the next tween phase. Tweens put in
-/// a sequence belong to it: their own delays, loops and eases apply inside it, and they are
-/// controlled only through the sequence. Like <see cref="Tween"/>, a dead handle does nothing.
+/// it before it first plays (in the frame it is made); it starts in the next tween phase. Tweens put
+/// in a sequence belong to it: their own delays, loops and eases apply inside it, their time comes
+/// from the sequence (its time scale, scaled or not), and they are controlled only through it.
+/// Like <see cref="Tween"/>, a dead handle does nothing, except that building on one throws.
 /// </summary>
 public readonly struct Sequence : IEquatable<Sequence>
 {
