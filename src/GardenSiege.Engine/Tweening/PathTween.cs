@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace GardenSiege.Engine;
+
+/// <summary>
+/// Moves a transform from where it stands through a list of waypoints in straight 3D segments at
+/// an even speed along the whole path, reporting each waypoint as it is reached.
+/// </summary>
+internal sealed class PathTween : Tweener
+{
+    internal Transform _transform = null!;
+    internal bool _local;
+    internal Action<int>? _onWaypoint;
+
+    // Point 0 is the start position, point i + 1 is waypoint i; _lengths[i] is the path length up to point i.
+    // Both arrays stay with the pooled object so a reused path allocates nothing.
+    private Vector3[] _points = new Vector3[8];
+    private float[] _lengths = new float[8];
+    private int _pointCount;
+    private int _segment;
+    private int _reached;
+
+    internal void Setup(Transform transform, bool local, ReadOnlySpan<Vector3> waypoints)
+    {
+        _transform = transform;
+        _local = local;
+        _pointCount = waypoints.Length + 1;
+        if (_points.Length < _pointCount)
+        {
+            _points = new Vector3[_pointCount];
+            _lengths = new float[_pointCount];
+        }
+        waypoints.CopyTo(_points.AsSpan(1));
+        SetSubject(transform);
+    }
+
+    protected override void Startup()
+    {
+        _points[0] = _local ? _transform.LocalPosition : _transform.Position;
+        _lengths[0] = 0f;
+        for (var i = 1; i < _pointCount; i++)
+            _lengths[i] = _lengths[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+        _segment = 0;
+        _reached = 0;
+    }
+
+    protected override void Apply(float t)
+    {
+        var total = _lengths[_pointCount - 1];
+        var distance = t >= 1f ? total : t * total;
+        Write(t >= 1f ? _points[_pointCount - 1] : PointAt(distance));
+        ReportWaypoints(distance);
+    }
+
+    protected override void ResetBody()
+    {
+        _segment = 0;
+        _reached = 0;
+        Write(_points[0]);
+    }
+
+    protected override void OnLoopRestarted()
+    {
+        _segment = 0;
+        _reached = 0;
+    }
+
+    protected override void ClearKind()
+    {
+        _transform = null!;
+        _onWaypoint = null;
+    }
+
+    private Vector3 PointAt(float distance)
+    {
+        // Frames move a little at a time, so walking from the last segment is cheaper than a search.
+        var last = _pointCount - 2;
+        if (last < 0) return _points[0];
+        while (_segment < last && _lengths[_segment + 1] < distance) _segment++;
+        while (_segment > 0 && _lengths[_segment] > distance) _segment--;
+        var a = _lengths[_segment];
+        var length = _lengths[_segment + 1] - a;
+        if (length <= 0f) return _points[_segment + 1];
+        return TweenMath.Lerp(_points[_segment], _points[_segment + 1], Math.Clamp((distance - a) / length, 0f, 1f));
+    }
+
+    private void ReportWaypoints(float distance)
+    {
+        var waypoints = _pointCount - 1;
+        while (_reached < waypoints && _lengths[_reached + 1] <= distance)
+        {
+            var index = _reached++;
+            _onWaypoint?.Invoke(index);
+            if (_killed) return;
+        }
+        while (_reached > 0 && _lengths[_reached] > distance)
+        {
+            _reached--;
+            _onWaypoint?.Invoke(_reached);
+            if (_killed) return;
+        }
+    }
+
+    private void Write(Vector3 p)
+    {
+        if (_local) _transform.LocalPosition = p;
+        else _transform.Position = p;
+    }
+}
