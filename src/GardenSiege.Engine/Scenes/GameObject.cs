@@ -151,7 +151,7 @@ public sealed class GameObject
     /// <summary>Removes one component at the end of the frame.</summary>
     public static void Destroy(Component? component)
     {
-        if (component == null || component._destroyed) return;
+        if (component == null || component._destroyed || component._destroyQueued) return;
         component.World.Lifecycle.QueueDestroy(component);
     }
 

@@ -168,7 +168,8 @@ internal sealed class Lifecycle
 
     public void QueueDestroy(Component c)
     {
-        if (_destroyComponents.Contains(c)) return;
+        if (c._destroyQueued) return;
+        c._destroyQueued = true;
         _destroyComponents.Add(c);
     }
 
