@@ -35,14 +35,14 @@ public sealed class DestroyedTargetTests : TweenFixture
         Tweens.Value(0f, 1f, 1f, v => counted = v).SetTarget(sprite).SetEase(Ease.Linear);
         Run(0.25f);
 
-        // A component alone counts as destroyed from the destruction phase of its frame on.
+        // A component destroyed on its own counts as destroyed from the call on.
         GameObject.Destroy(sprite);
         Host.Frame();
         pulse.Complete();
         Run(1f);
 
         Assert.Equal(Color.White, sprite.Color);
-        Assert.Equal(0.25f + Step, counted);
+        Assert.Equal(0.25f, counted);
         Assert.False(pulse.IsActive);
         Assert.Equal(0, Tweens.ActiveCount);
     }
