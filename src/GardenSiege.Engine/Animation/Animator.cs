@@ -107,6 +107,8 @@ public sealed class Animator : Component
     {
         var target = StateNamed(state);
         Enter(target, Math.Max(0, normalizedTime) * target.Clip.Length);
+        // Played while disabled: this is the state to show when enabled again, not the default.
+        _wasDisabled = false;
         if (_live) ApplyPose();
     }
 

@@ -303,6 +303,12 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("Idle", animator.CurrentStateName);
         Assert.False(animator.GetBool("Move"));
 
+        animator.GameObject.SetActive(false);
+        animator.Play("Attack");
+        animator.GameObject.SetActive(true);
+        Assert.Equal("Attack", animator.CurrentStateName);
+
+        animator.Play("Idle");
         animator.KeepStateOnDisable = true;
         animator.SetBool("Move", true);
         _host.Frame();
