@@ -15,9 +15,8 @@ public sealed class Animator : Component
 {
     private List<AnimatorState> _states = new();
     private List<AnimatorTransition> _anyStateTransitions = new();
-    private List<AnimatorParameter> _parameters = new();
+    private AnimatorParameterSet _parameters = new();
     private Dictionary<string, AnimatorState> _stateByName = new();
-    private Dictionary<string, int> _parameterByName = new();
     private AnimationEventReceivers _receivers = new();
     private AnimatorState? _default;
     private AnimatorState? _current;
@@ -39,7 +38,7 @@ public sealed class Animator : Component
     public bool KeepStateOnDisable { get; set; }
 
     public IReadOnlyList<AnimatorState> States => _states;
-    public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
+    public IReadOnlyList<AnimatorParameter> Parameters => _parameters.List;
     public AnimatorState? CurrentState => _current;
     public string CurrentStateName => _current?.Name ?? "";
 
@@ -67,10 +66,10 @@ public sealed class Animator : Component
         return state;
     }
 
-    public AnimatorParameter AddBool(string name, bool value = false) => AddParameter(name, AnimatorParameterType.Bool, value ? 1 : 0);
-    public AnimatorParameter AddFloat(string name, float value = 0) => AddParameter(name, AnimatorParameterType.Float, value);
-    public AnimatorParameter AddInt(string name, int value = 0) => AddParameter(name, AnimatorParameterType.Int, value);
-    public AnimatorParameter AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, 0);
+    public AnimatorParameter AddBool(string name, bool value = false) => _parameters.Add(name, AnimatorParameterType.Bool, value ? 1 : 0, GameObjectName);
+    public AnimatorParameter AddFloat(string name, float value = 0) => _parameters.Add(name, AnimatorParameterType.Float, value, GameObjectName);
+    public AnimatorParameter AddInt(string name, int value = 0) => _parameters.Add(name, AnimatorParameterType.Int, value, GameObjectName);
+    public AnimatorParameter AddTrigger(string name) => _parameters.Add(name, AnimatorParameterType.Trigger, 0, GameObjectName);
 
     /// <summary>A transition from <paramref name="from"/>; add its conditions on the result.</summary>
     public AnimatorTransition AddTransition(string from, string to)
@@ -89,7 +88,7 @@ public sealed class Animator : Component
         return transition;
     }
 
-    public bool HasParameter(string name) => _parameterByName.ContainsKey(name);
+    public bool HasParameter(string name) => _parameters.Contains(name);
     public bool HasState(string name) => _stateByName.ContainsKey(name);
 
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1 : 0);
@@ -174,13 +173,7 @@ public sealed class Animator : Component
         _anyStateTransitions = new List<AnimatorTransition>(source._anyStateTransitions.Count);
         foreach (var t in source._anyStateTransitions) _anyStateTransitions.Add(t.CopyFor(this, _states));
 
-        _parameters = new List<AnimatorParameter>(source._parameters.Count);
-        _parameterByName = new Dictionary<string, int>();
-        foreach (var p in source._parameters)
-        {
-            _parameterByName[p.Name] = _parameters.Count;
-            _parameters.Add(p.Copy());
-        }
+        _parameters = source._parameters.Copy();
         _receivers = new AnimationEventReceivers();
         _default = source._default == null ? null : _states[source._default.Index];
         _current = null;
@@ -188,31 +181,13 @@ public sealed class Animator : Component
         _live = _wasDisabled = false;
     }
 
-    internal int ParameterIndex(string name) => _parameterByName.TryGetValue(name, out var index)
-        ? index
-        : throw new ArgumentException($"animator on '{GameObjectName}' has no parameter '{name}'", nameof(name));
+    internal int ParameterIndex(string name) => _parameters.IndexOf(name, GameObjectName);
 
     private string GameObjectName => GameObject?.Name ?? "(unattached)";
 
-    private AnimatorParameter AddParameter(string name, AnimatorParameterType type, float value)
-    {
-        if (_parameterByName.ContainsKey(name)) throw new ArgumentException($"animator on '{GameObjectName}' already has a parameter '{name}'", nameof(name));
-        var parameter = new AnimatorParameter(name, type, value);
-        _parameterByName[name] = _parameters.Count;
-        _parameters.Add(parameter);
-        return parameter;
-    }
+    private void Set(string name, AnimatorParameterType type, float value) => _parameters.Get(name, type, GameObjectName).Value = value;
 
-    private void Set(string name, AnimatorParameterType type, float value) => Checked(name, type).Value = value;
-
-    private float Get(string name, AnimatorParameterType type) => Checked(name, type).Value;
-
-    private AnimatorParameter Checked(string name, AnimatorParameterType type)
-    {
-        var p = _parameters[ParameterIndex(name)];
-        if (p.Type != type) throw new ArgumentException($"parameter '{name}' of the animator on '{GameObjectName}' is a {p.Type}, not a {type}", nameof(name));
-        return p;
-    }
+    private float Get(string name, AnimatorParameterType type) => _parameters.Get(name, type, GameObjectName).Value;
 
     private AnimatorState StateNamed(string name) => _stateByName.TryGetValue(name, out var state)
         ? state
@@ -220,7 +195,7 @@ public sealed class Animator : Component
 
     private void Restart()
     {
-        foreach (var p in _parameters) p.Value = p.DefaultValue;
+        _parameters.ResetAll();
         if (_default != null) Enter(_default, 0);
     }
 
