@@ -1,9 +1,149 @@
+using System.Numerics;
+
 namespace GardenSiege.Engine;
 
-/// <summary>Resources by path: text, templates, sprites, audio clips. (Being built.)</summary>
+/// <summary>
+/// What the game loads by path: text files and sprites below <see cref="RootFolder"/>, templates
+/// registered by code, and audio clips made by registered sources or read from WAV files. A path
+/// that names nothing fails with an error that names it.
+/// </summary>
 public sealed class Resources
 {
     private readonly World _world;
+    private readonly Dictionary<string, Func<World, GameObject>> _templates = new();
+    private readonly List<Func<string, AudioClip?>> _clipSources = new();
+    private readonly Dictionary<string, AudioClip> _clips = new();
+    private readonly Dictionary<(string path, SpriteOptions options), Sprite> _sprites = new();
+    private readonly Dictionary<(string path, float scale), (TextureHandle texture, int width, int height)> _textures = new();
+    private string _root = Path.Combine(AppContext.BaseDirectory, "resources");
 
     internal Resources(World world) => _world = world;
+
+    /// <summary>The folder resources are read from: resources/ beside the executable unless set.</summary>
+    public string RootFolder
+    {
+        get => _root;
+        set
+        {
+            _root = Path.GetFullPath(value);
+            // Cached sprites and clips came from the old folder; set the folder before loading.
+            _sprites.Clear();
+            _textures.Clear();
+            _clips.Clear();
+        }
+    }
+
+    public SpriteOptions DefaultSpriteOptions { get; set; } = SpriteOptions.Default;
+
+    // Seams over the rasteriser, for tests that must not depend on it.
+    internal Func<string, Vector2> MeasureSvg { get; set; } = SvgRasterizer.MeasureSize;
+    internal Func<string, float, RasterImage> RasterizeSvg { get; set; } = SvgRasterizer.Rasterize;
+
+    /// <summary>Reads the text resource at <paramref name="path"/>, as given or with .json or .txt added.</summary>
+    public string LoadText(string path)
+        => TryLoadText(path) ?? throw new FileNotFoundException(
+            $"no text resource '{path}' (looked for {FullPath(path)} with no extension, .json and .txt)", FullPath(path));
+
+    public string? TryLoadText(string path)
+    {
+        var file = FullPath(path);
+        foreach (var candidate in new[] { file, file + ".json", file + ".txt" })
+            if (File.Exists(candidate)) return File.ReadAllText(candidate);
+        return null;
+    }
+
+    /// <summary>Registers the code that builds the template at <paramref name="path"/>; a later registration replaces it.</summary>
+    public void RegisterTemplate(string path, Func<World, GameObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        _templates[path] = build;
+    }
+
+    public bool HasTemplate(string path) => _templates.ContainsKey(path);
+
+    /// <summary>
+    /// Builds a new object from the template at <paramref name="path"/>, under <paramref name="parent"/>
+    /// at the template's local position. Creation hooks run once the tree is built, wired and parented.
+    /// </summary>
+    public GameObject Instantiate(string path, Transform? parent = null)
+    {
+        if (!_templates.TryGetValue(path, out var build))
+            throw new KeyNotFoundException($"no template is registered under '{path}'");
+        using (_world.Build())
+        {
+            var root = build(_world) ?? throw new InvalidOperationException($"the template '{path}' built nothing");
+            if (parent != null) root.Transform.SetParent(parent, keepWorldPosition: false);
+            return root;
+        }
+    }
+
+    /// <summary>
+    /// The sprite of Sprites/<paramref name="path"/>.svg, rasterised on first use and then shared.
+    /// A backend that shows no pixels gets a texture of the right size without rasterising.
+    /// </summary>
+    public Sprite LoadSprite(string path, SpriteOptions? options = null)
+    {
+        options ??= DefaultSpriteOptions;
+        if (_sprites.TryGetValue((path, options), out var cached)) return cached;
+        if (!(options.PixelsPerUnit > 0) || !(options.RasterScale > 0))
+            throw new ArgumentOutOfRangeException(nameof(options), $"sprite '{path}' needs positive pixels per unit and raster scale");
+
+        var (texture, width, height) = TextureOf(path, options.RasterScale);
+        var sprite = new Sprite(path, texture, new RectF(0, 0, width, height), options.PixelsPerUnit * options.RasterScale, options.PivotPoint);
+        _sprites[(path, options)] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Adds a maker of clips by path (the game's synthesiser); sources are asked in the order added, before WAV files.</summary>
+    public void RegisterClipSource(Func<string, AudioClip?> source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _clipSources.Add(source);
+    }
+
+    public AudioClip LoadClip(string path)
+        => TryLoadClip(path) ?? throw new FileNotFoundException(
+            $"no audio clip '{path}': no clip source makes it and there is no {FullPath(path)}.wav", FullPath(path) + ".wav");
+
+    /// <summary>The clip at <paramref name="path"/>, made or read once and then shared; null when nothing has it.</summary>
+    public AudioClip? TryLoadClip(string path)
+    {
+        if (_clips.TryGetValue(path, out var cached)) return cached;
+        AudioClip? clip = null;
+        foreach (var source in _clipSources)
+            if ((clip = source(path)) != null) break;
+        if (clip == null)
+        {
+            var file = FullPath(path) + ".wav";
+            if (File.Exists(file)) clip = WavFile.Decode(File.ReadAllBytes(file), path);
+        }
+        if (clip != null) _clips[path] = clip;
+        return clip;
+    }
+
+    private (TextureHandle, int, int) TextureOf(string path, float scale)
+    {
+        if (_textures.TryGetValue((path, scale), out var known)) return known;
+        var file = Path.Combine(_root, "Sprites", path + ".svg");
+        if (!File.Exists(file)) throw new FileNotFoundException($"no sprite '{path}' (looked for {file})", file);
+        var svg = File.ReadAllText(file);
+        var render = _world.Backend.Render;
+        (TextureHandle, int, int) made;
+        if (render.NeedsPixels)
+        {
+            var image = RasterizeSvg(svg, scale);
+            made = (render.CreateTexture(image.Rgba, image.Width, image.Height), image.Width, image.Height);
+        }
+        else
+        {
+            var size = MeasureSvg(svg);
+            var width = Math.Max(1, (int)MathF.Ceiling(size.X * scale));
+            var height = Math.Max(1, (int)MathF.Ceiling(size.Y * scale));
+            made = (render.CreateTexture(ReadOnlySpan<byte>.Empty, width, height), width, height);
+        }
+        _textures[(path, scale)] = made;
+        return made;
+    }
+
+    private string FullPath(string path) => Path.Combine(_root, path);
 }

@@ -15,5 +15,9 @@ public sealed class HeadlessBackend : IBackend
     IInputBackend IBackend.Input => Input;
     IPlatformBackend IBackend.Platform => Platform;
 
-    public void Dispose() => Audio.Dispose();
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Platform.Dispose();
+    }
 }

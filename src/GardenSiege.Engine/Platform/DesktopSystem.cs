@@ -1,0 +1,8 @@
+namespace GardenSiege.Engine;
+
+public enum DesktopSystem
+{
+    Linux,
+    Windows,
+    MacOS,
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+
+namespace GardenSiege.Desktop.Tests.Audio;
+
+/// <summary>
+/// A PulseAudio null sink made the default output for one test, with a recorder on its monitor:
+/// what the game plays can be captured and measured without speakers. Starts the sound server
+/// when none runs, and puts everything back afterwards.
+/// </summary>
+internal sealed class PulseNullSink : IDisposable
+{
+    public const int SampleRate = 44100;
+
+    private readonly string _sinkName = $"gs_test_{Environment.ProcessId}_{Guid.NewGuid():N}"[..24];
+    private readonly string? _previousDefault;
+    private readonly string _module;
+    private readonly bool _startedServer;
+    private Process? _recorder;
+    private MemoryStream? _captured;
+    private Task? _reader;
+
+    private PulseNullSink()
+    {
+        if (Run("pactl", "info").code != 0)
+        {
+            // As root the daemon warns that it is meant for a user session, but runs.
+            var start = Run("pulseaudio", "-D", "--exit-idle-time=-1");
+            _startedServer = true;
+            if (!WaitFor(() => Run("pactl", "info").code == 0))
+                throw new InvalidOperationException($"PulseAudio is installed but its server did not start: {start.error.Trim()}");
+        }
+        var current = Run("pactl", "get-default-sink");
+        _previousDefault = current.code == 0 ? current.output.Trim() : null;
+        var load = Run("pactl", "load-module", "module-null-sink", $"sink_name={_sinkName}", $"rate={SampleRate}");
+        if (load.code != 0) throw new InvalidOperationException($"could not load a null sink: {load.error.Trim()}");
+        _module = load.output.Trim();
+        var set = Run("pactl", "set-default-sink", _sinkName);
+        if (set.code != 0) throw new InvalidOperationException($"could not make the null sink the default: {set.error.Trim()}");
+    }
+
+    /// <summary>Skips the test, with the reason, when PulseAudio or its tools are not installed.</summary>
+    public static PulseNullSink Open()
+    {
+        foreach (var tool in new[] { "pulseaudio", "pactl", "parec" })
+            Skip.If(FindOnPath(tool) == null,
+                $"'{tool}' is not installed, so sound output cannot be recorded (apt-get install pulseaudio pulseaudio-utils)");
+        return new PulseNullSink();
+    }
+
+    /// <summary>Starts recording the sink's monitor as 16-bit mono.</summary>
+    public void StartRecording()
+    {
+        var info = new ProcessStartInfo("parec")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-d", _sinkName + ".monitor", "--format=s16le", $"--rate={SampleRate}", "--channels=1", "--raw", "--latency-msec=20" })
+            info.ArgumentList.Add(arg);
+        _recorder = Process.Start(info)!;
+        _captured = new MemoryStream();
+        _reader = _recorder.StandardOutput.BaseStream.CopyToAsync(_captured);
+        // Let the recorder attach before anything plays.
+        Thread.Sleep(300);
+    }
+
+    /// <summary>Stops recording and returns the samples, -1 to 1.</summary>
+    public float[] StopRecording()
+    {
+        if (_recorder == null || _captured == null || _reader == null) throw new InvalidOperationException("not recording");
+        Thread.Sleep(200);
+        _recorder.Kill();
+        _recorder.WaitForExit(5000);
+        _reader.Wait(5000);
+        _recorder.Dispose();
+        _recorder = null;
+        var bytes = _captured.ToArray();
+        var samples = new float[bytes.Length / 2];
+        for (var i = 0; i < samples.Length; i++) samples[i] = BitConverter.ToInt16(bytes, i * 2) / 32768f;
+        return samples;
+    }
+
+    public void Dispose()
+    {
+        if (_recorder != null)
+        {
+            _recorder.Kill();
+            _recorder.Dispose();
+        }
+        if (_previousDefault is { Length: > 0 } && _previousDefault != _sinkName) Run("pactl", "set-default-sink", _previousDefault);
+        Run("pactl", "unload-module", _module);
+        if (_startedServer) Run("pulseaudio", "--kill");
+    }
+
+    private static (int code, string output, string error) Run(string file, params string[] args)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(10_000))
+        {
+            process.Kill();
+            return (-1, "", $"{file} did not finish");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static bool WaitFor(Func<bool> condition)
+    {
+        for (var i = 0; i < 50; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    private static string? FindOnPath(string tool)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, tool);
+            if (dir.Length > 0 && File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
