@@ -7,7 +7,7 @@ namespace GardenSiege.Engine;
 /// Small key-value settings kept in one JSON file. <see cref="Save"/> writes a temporary file,
 /// flushes it to the disk and swaps it in, keeping the previous file as a backup, so a crash or a
 /// power cut leaves either the old or the new settings, never half of them. A damaged file is
-/// replaced by its backup when loading.
+/// kept aside and its backup loaded instead.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -24,22 +24,25 @@ public sealed class StoredSettings
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    private readonly DurableFile _file;
     private Content _content;
     private bool _dirty;
-    private bool _mainDamaged;
 
     public StoredSettings(string file)
     {
-        FilePath = Path.GetFullPath(file);
+        _file = new DurableFile(file);
         _content = Load();
     }
 
-    public string FilePath { get; }
-    public string BackupPath => FilePath + ".bak";
-    public string TemporaryPath => FilePath + ".tmp";
+    public string FilePath => _file.Path;
+    public string BackupPath => _file.BackupPath;
+    public string TemporaryPath => _file.TemporaryPath;
 
     /// <summary>True when the main file was missing or damaged and the backup was read instead.</summary>
     public bool LoadedFromBackup { get; private set; }
+
+    /// <summary>Damaged settings files found at load, kept under new names.</summary>
+    public IReadOnlyList<string> MovedAside { get; private set; } = [];
 
     public bool HasKey(string key) => _content.Strings.ContainsKey(key) || _content.Ints.ContainsKey(key) || _content.Floats.ContainsKey(key);
 
@@ -84,49 +87,28 @@ public sealed class StoredSettings
     /// <summary>Writes the settings to disk if anything changed since the last save.</summary>
     public void Save()
     {
-        if (!_dirty && !_mainDamaged && File.Exists(FilePath)) return;
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, _content, _json);
-            stream.Flush(flushToDisk: true);
-        }
-        // A damaged main file must not become the backup: the backup may be the only good copy.
-        if (File.Exists(FilePath) && !_mainDamaged)
-            File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-        else
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+        if (!_dirty && File.Exists(FilePath)) return;
+        _file.Write(JsonSerializer.Serialize(_content, _json));
         _dirty = false;
-        _mainDamaged = false;
     }
 
     private Content Load()
     {
-        // A leftover temporary file is an interrupted save: the swap never happened, so it is ignored.
-        if (TryRead(FilePath, out var content)) return content;
-        _mainDamaged = File.Exists(FilePath);
-        if (TryRead(BackupPath, out content))
-        {
-            LoadedFromBackup = true;
-            return content;
-        }
-        return new Content();
+        // A leftover temporary file is an interrupted save: the swap never happened.
+        _file.RemoveStrayTemporary();
+        var load = _file.Load(Parse);
+        LoadedFromBackup = load.Source == DurableSource.Backup;
+        MovedAside = load.MovedAside;
+        // Rewrite at the next save when the file on disk is not the one we hold.
+        _dirty = load.Source != DurableSource.Main;
+        return load.Value ?? new Content();
     }
 
-    private static bool TryRead(string file, out Content content)
+    private static Content Parse(string text)
     {
-        content = null!;
-        if (!File.Exists(file)) return false;
-        try
-        {
-            var read = JsonSerializer.Deserialize<Content>(File.ReadAllBytes(file), _json);
-            if (read?.Strings == null || read.Ints == null || read.Floats == null) return false;
-            content = read;
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
+        var read = JsonSerializer.Deserialize<Content>(text, _json);
+        if (read?.Strings == null || read.Ints == null || read.Floats == null)
+            throw new JsonException("settings file lacks its sections");
+        return read;
     }
 }
