@@ -57,12 +57,19 @@ static int Run(Action action)
         action();
         return 0;
     }
-    catch (Exception e) when (e is RecipeException or IOException or InvalidOperationException)
+    catch (AggregateException e) when (e.InnerExceptions.All(Expected))
+    {
+        foreach (var inner in e.InnerExceptions) Console.Error.WriteLine(inner.Message);
+        return 1;
+    }
+    catch (Exception e) when (Expected(e))
     {
         Console.Error.WriteLine(e.Message);
         return 1;
     }
 }
+
+static bool Expected(Exception e) => e is RecipeException or IOException or InvalidOperationException;
 
 static string FindAudioRoot()
 {

@@ -21,10 +21,11 @@ public static class LayerParser
                 layer.Transpose = line.Number(0, -48, 48);
                 return true;
             case "env":
-                line.Expect(4, 5, "attack decay sustain release [shape]");
+                line.Expect(3, 5, "attack decay sustain [release [shape]]");
                 layer.Envelope = new EnvelopeSpec(
-                    line.Number(0, 0, 10), line.Number(1, 0, 30), line.Number(2, 0, 1), line.Number(3, 0, 30),
-                    line.ArgCount == 5 ? line.Number(4, 0.2, 8) : 2);
+                    line.Number(0, 0, 10), line.Number(1, 0, 30), line.Number(2, 0, 1),
+                    line.ArgCount >= 4 ? line.Number(3, 0, 30) : EnvelopeSpec.Default.Release,
+                    line.ArgCount == 5 ? line.Number(4, 0.2, 8) : EnvelopeSpec.Default.Shape);
                 return true;
             case "level":
                 line.Expect(1, 1, "a linear level, 1 = full");

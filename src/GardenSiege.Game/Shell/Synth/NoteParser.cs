@@ -3,7 +3,8 @@ namespace GardenSiege.Game.Shell.Synth;
 /// <summary>
 /// Reads note lines: "1 . 3 - 5' [4] x! C5/a". A token is a rest (.), a hold (-), or pitches
 /// joined by + (degrees, note names, [d] triads, [d]7 sevenths, x hits) with an optional /vowels
-/// and a trailing ! (accent) or ? (ghost). A | is a bar line for the reader and is skipped.
+/// and a trailing ! (accent) or ? (ghost). A | is a bar line for the reader and is skipped;
+/// a token followed by *N stands N times (".*16" is a bar of sixteenth rests).
 /// </summary>
 public static class NoteParser
 {
@@ -13,7 +14,16 @@ public static class NoteParser
         {
             var word = line.Arg(i);
             if (word == "|") continue;
-            into.Add(Parse(line, word));
+            var times = 1;
+            var star = word.LastIndexOf('*');
+            if (star > 0)
+            {
+                if (!int.TryParse(word.AsSpan(star + 1), out times) || times < 1 || times > 1024)
+                    throw line.Error($"'{word}' repeats a token: write it as token*N with N from 1 to 1024");
+                word = word[..star];
+            }
+            var token = Parse(line, word);
+            for (var k = 0; k < times; k++) into.Add(token);
         }
     }
 
