@@ -40,8 +40,9 @@ public class RecipeCoverageTests
                 sum += (double)s * s;
             }
             var rms = Math.Sqrt(sum / audio.Samples.Length);
-            // normalised to -1 dBFS, and nothing past full scale
-            if (Math.Abs(peak - 0.8913) > 0.001) problems.Add($"{path}: peak {peak:0.0000}");
+            // normalised to the recipe's peak (-1 dBFS unless it asks to sit lower), and nothing past full scale
+            var target = Math.Pow(10, RecipeParser.ParseFile(SoundBank.RecipeFile(RenderedSounds.Root, path)).PeakDb / 20);
+            if (Math.Abs(peak - target) > 0.001 || peak > 0.9) problems.Add($"{path}: peak {peak:0.0000}, expected {target:0.0000}");
             if (rms < 0.02) problems.Add($"{path}: rms {rms:0.0000} is too quiet");
             if (audio.Loops != _tunes.Contains(path)) problems.Add($"{path}: loops = {audio.Loops}");
             if (!audio.Loops && Math.Abs(audio.Samples[^1]) > 1e-3) problems.Add($"{path}: ends on {audio.Samples[^1]}");
