@@ -1,0 +1,25 @@
+namespace GardenSiege.Game.Shell.Synth;
+
+/// <summary>A feedback delay line: the dry signal plus repeats that fade by the feedback each time.</summary>
+public sealed class Echo
+{
+    private readonly double[] _line;
+    private readonly double _feedback;
+    private readonly double _mix;
+    private int _index;
+
+    public Echo(EchoSpec spec, int sampleRate)
+    {
+        _line = new double[Math.Max(1, (int)Math.Round(spec.Time * sampleRate))];
+        _feedback = spec.Feedback;
+        _mix = spec.Mix;
+    }
+
+    public double Process(double x)
+    {
+        var wet = _line[_index];
+        _line[_index] = x + wet * _feedback;
+        if (++_index == _line.Length) _index = 0;
+        return x + wet * _mix;
+    }
+}

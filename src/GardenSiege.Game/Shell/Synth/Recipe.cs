@@ -1,0 +1,38 @@
+namespace GardenSiege.Game.Shell.Synth;
+
+/// <summary>A parsed recipe: everything needed to render one sound or one tune.</summary>
+public sealed class Recipe(string source, RecipeKind kind)
+{
+    /// <summary>Where the recipe came from, for messages.</summary>
+    public string Source { get; } = source;
+    public RecipeKind Kind { get; } = kind;
+
+    public int SampleRate { get; set; } = 44100;
+    public uint Seed { get; set; } = 1;
+    public double PeakDb { get; set; } = -1;
+
+    /// <summary>Fixed length in seconds; null lets the sound end when its last voice has died away.</summary>
+    public double? Length { get; set; }
+
+    public FilterSpec? Filter { get; set; }
+    public EchoSpec? Echo { get; set; }
+    public Scale Scale { get; set; } = Scale.CMajor;
+
+    public List<VoiceSpec> Voices { get; } = [];
+
+    public double Tempo { get; set; } = 120;
+    public int BeatsPerBar { get; set; } = 4;
+    public bool Loop { get; set; } = true;
+    public List<string> Song { get; } = [];
+    public int SongLine { get; set; }
+    public Dictionary<string, InstrumentSpec> Instruments { get; } = new();
+    public Dictionary<string, PatternSpec> Patterns { get; } = new();
+    public Dictionary<string, SectionSpec> Sections { get; } = new();
+
+    public double SecondsPerBar => BeatsPerBar * 60.0 / Tempo;
+
+    /// <summary>Seconds of one whole note (four beats, a beat being a quarter note).</summary>
+    public double SecondsPerWhole => 4 * 60.0 / Tempo;
+
+    public bool Loops => Kind == RecipeKind.Music && Loop;
+}
