@@ -20,6 +20,7 @@ public sealed class InputSystem
     private readonly List<RaycastResult> _hits = new(16);
     private readonly PointerRouter _router;
     private Vector2 _lastPosition;
+    private bool _keysCaptured;
     private bool _pinching;
     private float _lastPinchDistance;
 
@@ -88,8 +89,11 @@ public sealed class InputSystem
     /// <summary>Distance between the two held pointers, window pixels (0 when not two).</summary>
     public float PinchDistance { get; private set; }
 
-    /// <summary>A key pressed this frame. While an input field has the keyboard only F11 is reported, so typing never triggers shortcuts.</summary>
-    public bool GetKeyDown(Key key) => _frame.HasKey(key) && (KeyboardFocus == null || key == Key.F11);
+    /// <summary>
+    /// A key pressed this frame. While an input field has the keyboard (including the frame whose
+    /// Enter or Escape ends the edit) only F11 is reported, so typing never triggers shortcuts.
+    /// </summary>
+    public bool GetKeyDown(Key key) => _frame.HasKey(key) && (!_keysCaptured || key == Key.F11);
 
     internal bool RawKeyDown(Key key) => _frame.HasKey(key);
 
@@ -153,6 +157,7 @@ public sealed class InputSystem
             }
         }
 
+        _keysCaptured = KeyboardFocus != null;
         if (KeyboardFocus is { } focus)
         {
             if (focus.IsDestroyed || !focus.IsActiveAndEnabled) KeyboardFocus = null;

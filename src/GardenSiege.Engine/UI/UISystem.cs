@@ -17,16 +17,6 @@ public sealed class UISystem
     private int _preparedVersion = -1;
     private long _preparedFrame = -1;
 
-    private sealed class TopFirst : IComparer<Canvas>
-    {
-        public static readonly TopFirst Instance = new();
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            var c = b!.Key.CompareTo(a!.Key);
-            return c != 0 ? c : b.RegistrationOrder.CompareTo(a.RegistrationOrder);
-        }
-    }
-
     internal UISystem(World world) => _world = world;
 
     public int CanvasCount => _canvases.Count;
@@ -56,10 +46,16 @@ public sealed class UISystem
             canvas.BeginCollect(canvas);
             Walk(canvas.Transform, canvas, canvas, 1f, true);
         }
+        // Insertion sort: a handful of canvases, and List.Sort with a comparer allocates a delegate per call.
         _order.Clear();
         for (var i = 0; i < _canvases.Count; i++)
-            if (_canvases[i].IsActiveAndEnabled) _order.Add(_canvases[i]);
-        _order.Sort(TopFirst.Instance);
+        {
+            var canvas = _canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var at = _order.Count;
+            while (at > 0 && IsAbove(canvas, _order[at - 1])) at--;
+            _order.Insert(at, canvas);
+        }
         _preparedVersion = _world.Lifecycle.HierarchyVersion;
         _preparedFrame = _world.Time.FrameCount;
     }
@@ -98,6 +94,13 @@ public sealed class UISystem
         var over = hits.Count > 0;
         hits.Clear();
         return over;
+    }
+
+    /// <summary>Drawn later: a higher key, or the same key and registered later.</summary>
+    private static bool IsAbove(Canvas a, Canvas b)
+    {
+        var c = a.Key.CompareTo(b.Key);
+        return c != 0 ? c > 0 : a.RegistrationOrder > b.RegistrationOrder;
     }
 
     private static bool IsRoot(Canvas canvas)

@@ -15,6 +15,7 @@ public sealed class HeadlessInput : IInputBackend
     private readonly record struct Event(Kind Kind, int Pointer, Vector2 Position, float Amount, Key Key, char Char);
 
     private readonly Queue<List<Event>> _frames = new();
+    private readonly Stack<List<Event>> _pool = new();
     private List<Event>? _open;
     private readonly List<(int Id, Vector2 Position, bool Held)> _state = new();
 
@@ -42,7 +43,7 @@ public sealed class HeadlessInput : IInputBackend
     /// <summary>Later calls go into the following frame.</summary>
     public void NextFrame()
     {
-        _open ??= new List<Event>();
+        _open ??= Rent();
         _frames.Enqueue(_open);
         _open = null;
     }
@@ -84,6 +85,11 @@ public sealed class HeadlessInput : IInputBackend
                 }
             }
         }
+        if (events != null)
+        {
+            events.Clear();
+            _pool.Push(events);
+        }
         for (var i = 0; i < _state.Count; i++)
         {
             var s = _state[i];
@@ -96,9 +102,12 @@ public sealed class HeadlessInput : IInputBackend
 
     private void Add(Event e)
     {
-        _open ??= new List<Event>();
+        _open ??= Rent();
         _open.Add(e);
     }
+
+    // Scripts run for thousands of frames in simulations; reusing the frame lists keeps them allocation-free.
+    private List<Event> Rent() => _pool.Count > 0 ? _pool.Pop() : new List<Event>(4);
 
     private int IndexOf(int id)
     {
