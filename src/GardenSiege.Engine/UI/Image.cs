@@ -16,6 +16,7 @@ public sealed class Image : Graphic, ISpriteHolder
     private readonly Vertex[] _screen = new Vertex[MaxVertices];
     private readonly Vector2[] _fan = new Vector2[6];
     private float _fillAmount = 1f;
+    private int _drawnCount;
 
     public Sprite? Sprite { get; set; }
 
@@ -53,7 +54,7 @@ public sealed class Image : Graphic, ISpriteHolder
 
     internal override void DrawGraphic(IRenderBackend backend, in CanvasMapping mapping, float groupAlpha)
     {
-        var count = BuildMesh(_local);
+        var count = _drawnCount = BuildMesh(_local);
         if (count == 0) return;
         var m = Transform.LocalToWorld;
         for (var i = 0; i < count; i++)
@@ -61,8 +62,13 @@ public sealed class Image : Graphic, ISpriteHolder
             var p = _local[i].Position;
             _screen[i] = new Vertex(mapping.WorldToScreen(Vector3.Transform(new Vector3(p, 0), m)), _local[i].Uv);
         }
-        backend.DrawTriangles(ActiveSprite?.Texture ?? TextureHandle.White, _screen.AsSpan(0, count), DrawColor(groupAlpha));
+        var triangles = _screen.AsSpan(0, count);
+        TriangleWinding.MakeCounterClockwise(triangles);
+        backend.DrawTriangles(ActiveSprite?.Texture ?? TextureHandle.White, triangles, DrawColor(groupAlpha));
     }
+
+    /// <summary>The window-pixel triangles of the last draw.</summary>
+    internal ReadOnlySpan<Vertex> LastDrawn => _screen.AsSpan(0, _drawnCount);
 
     /// <summary>Fills <paramref name="vertices"/> with triangles in local reference pixels; returns the vertex count.</summary>
     internal int BuildMesh(Span<Vertex> vertices)

@@ -135,6 +135,7 @@ public sealed class Text : Graphic
         var p3 = new Vertex(Screen(mapping, m, x, y - _fontSize), Vector2.UnitY);
         _caret[0] = p0; _caret[1] = p1; _caret[2] = p2;
         _caret[3] = p0; _caret[4] = p2; _caret[5] = p3;
+        TriangleWinding.MakeCounterClockwise(_caret);
         backend.DrawTriangles(TextureHandle.White, _caret, color);
     }
 

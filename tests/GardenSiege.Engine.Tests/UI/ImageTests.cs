@@ -82,6 +82,29 @@ public sealed class ImageTests : IDisposable
         Assert.Equal(0, _scene.Host.Backend.Render.TriangleDraws);
     }
 
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 1f)]
+    [InlineData(true, -1f)]
+    [InlineData(false, -1f)]
+    public void every_triangle_reaches_the_renderer_counter_clockwise_on_screen(bool clockwise, float mirror)
+    {
+        // Back-face culling would drop the other winding: clockwise fills and mirrored bubbles would vanish.
+        _image.FillMethod = FillMethod.Radial360;
+        _image.FillClockwise = clockwise;
+        _image.FillAmount = 0.9f;
+        _image.Transform.LocalScale = new Vector3(mirror, 1, 1);
+        _scene.Host.Frame();
+
+        var triangles = _image.LastDrawn.ToArray();
+        Assert.Equal(15, triangles.Length);
+        for (var i = 0; i < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (triangles[i].Position, triangles[i + 1].Position, triangles[i + 2].Position);
+            Assert.True((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) <= 0, $"triangle {i / 3} is clockwise");
+        }
+    }
+
     [Fact]
     public void the_override_sprite_is_shown_and_native_size_comes_from_it()
     {
