@@ -20,6 +20,7 @@ public sealed class World : IDisposable
         Scheduler = new Scheduler(this);
         Tweens = new TweenManager(this);
         Triggers = new TriggerSystem(this);
+        UI = new UISystem(this);
         Input = new InputSystem(this);
         Rendering = new RenderSystem(this);
         Audio = new AudioSystem(this);
@@ -41,6 +42,7 @@ public sealed class World : IDisposable
     public TweenManager Tweens { get; }
     public TriggerSystem Triggers { get; }
     public InputSystem Input { get; }
+    public UISystem UI { get; }
     public RenderSystem Rendering { get; }
     public AudioSystem Audio { get; }
     public Resources Resources { get; }
@@ -73,6 +75,8 @@ public sealed class World : IDisposable
     public void Draw()
     {
         MakeCurrent();
+        // Interface layout after updates and tweens, so camera canvases and what hangs under them are drawn where they are now.
+        UI.Prepare();
         Rendering.Draw();
     }
 

@@ -96,6 +96,10 @@ internal static class ObjectCloner
             {
                 if (map.TryGetValue(value, out var target)) field.SetValue(copy, target);
             }
+            else if (value is IRemapOnClone remappable)
+            {
+                field.SetValue(copy, remappable.CloneRemapped(item => map.TryGetValue(item, out var target) ? target : null));
+            }
             else if (value is Array array)
             {
                 var copied = (Array)array.Clone();

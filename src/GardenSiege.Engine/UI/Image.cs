@@ -1,0 +1,163 @@
+using System.Numerics;
+
+namespace GardenSiege.Engine;
+
+/// <summary>
+/// A sprite (or a flat colour when there is none) in the element's rectangle, whole or filled
+/// horizontally or radially. Sprites are assumed to fill their texture, as the loader makes one
+/// texture per sprite.
+/// </summary>
+public sealed class Image : Graphic, ISpriteHolder
+{
+    // A full radial fill has a start point, four corners and an end point: five triangles.
+    private const int MaxVertices = 15;
+
+    private readonly Vertex[] _local = new Vertex[MaxVertices];
+    private readonly Vertex[] _screen = new Vertex[MaxVertices];
+    private readonly Vector2[] _fan = new Vector2[6];
+    private float _fillAmount = 1f;
+    private int _drawnCount;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Shown instead of <see cref="Sprite"/> while set (a card picture chosen at run time).</summary>
+    public Sprite? OverrideSprite { get; set; }
+
+    public Sprite? ActiveSprite => OverrideSprite ?? Sprite;
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
+
+    /// <summary>0 shows nothing, 1 the whole image; clamped.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+    }
+
+    /// <summary>Radial fills sweep clockwise (as seen on screen) when set.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Sizes the element to the sprite's own size (100 reference pixels per world unit).</summary>
+    public void SetNativeSize()
+    {
+        var sprite = ActiveSprite;
+        if (sprite == null) return;
+        RectTransform.SizeDelta = sprite.WorldSize * RectTransform.ReferencePixelsPerUnit;
+    }
+
+    internal override void DrawGraphic(IRenderBackend backend, in CanvasMapping mapping, float groupAlpha)
+    {
+        var count = _drawnCount = BuildMesh(_local);
+        if (count == 0) return;
+        var m = Transform.LocalToWorld;
+        for (var i = 0; i < count; i++)
+        {
+            var p = _local[i].Position;
+            _screen[i] = new Vertex(mapping.WorldToScreen(Vector3.Transform(new Vector3(p, 0), m)), _local[i].Uv);
+        }
+        var triangles = _screen.AsSpan(0, count);
+        TriangleWinding.MakeCounterClockwise(triangles);
+        backend.DrawTriangles(ActiveSprite?.Texture ?? TextureHandle.White, triangles, DrawColor(groupAlpha));
+    }
+
+    /// <summary>The window-pixel triangles of the last draw.</summary>
+    internal ReadOnlySpan<Vertex> LastDrawn => _screen.AsSpan(0, _drawnCount);
+
+    /// <summary>Fills <paramref name="vertices"/> with triangles in local reference pixels; returns the vertex count.</summary>
+    internal int BuildMesh(Span<Vertex> vertices)
+    {
+        var rect = DrawRect();
+        if (rect.width == 0 || rect.height == 0) return 0;
+        if (Type == ImageType.Simple) return Quad(vertices, rect, rect);
+        if (_fillAmount <= 0) return 0;
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            var w = rect.width * _fillAmount;
+            var part = FillOrigin == FillOrigin.Right
+                ? new RectF(rect.xMax - w, rect.y, w, rect.height)
+                : new RectF(rect.x, rect.y, w, rect.height);
+            return Quad(vertices, part, rect);
+        }
+        return Radial(vertices, rect);
+    }
+
+    private RectF DrawRect()
+    {
+        var r = RectTransform.Rect;
+        var sprite = ActiveSprite;
+        if (!PreserveAspect || sprite == null) return r;
+        var size = sprite.WorldSize;
+        if (size.X <= 0 || size.Y <= 0) return r;
+        var scale = Math.Min(r.width / size.X, r.height / size.Y);
+        var w = size.X * scale;
+        var h = size.Y * scale;
+        return new RectF(r.x + (r.width - w) / 2, r.y + (r.height - h) / 2, w, h);
+    }
+
+    private static int Quad(Span<Vertex> v, RectF part, RectF whole)
+    {
+        var a = Corner(part.x, part.y, whole);
+        var b = Corner(part.xMax, part.y, whole);
+        var c = Corner(part.xMax, part.yMax, whole);
+        var d = Corner(part.x, part.yMax, whole);
+        v[0] = a; v[1] = b; v[2] = c;
+        v[3] = a; v[4] = c; v[5] = d;
+        return 6;
+    }
+
+    /// <summary>A fan from the centre through the rectangle's edge, in the square space of the rectangle so corners sit at 45° steps.</summary>
+    private int Radial(Span<Vertex> v, RectF rect)
+    {
+        var start = FillOrigin switch
+        {
+            FillOrigin.Right => 0f,
+            FillOrigin.Top => 90f,
+            FillOrigin.Left => 180f,
+            _ => -90f,
+        };
+        var sign = FillClockwise ? -1f : 1f;
+        var end = start + sign * 360f * _fillAmount;
+
+        var n = 0;
+        _fan[n++] = EdgePoint(start);
+        var k = sign > 0 ? MathF.Floor((start - 45f) / 90f) + 1 : MathF.Ceiling((start - 45f) / 90f) - 1;
+        for (var corner = 45f + 90f * k; sign > 0 ? corner < end : corner > end; corner += sign * 90f)
+            _fan[n++] = EdgePoint(corner);
+        _fan[n++] = EdgePoint(end);
+
+        var centre = Corner(rect.x + rect.width / 2, rect.y + rect.height / 2, rect);
+        var count = 0;
+        for (var i = 0; i + 1 < n; i++)
+        {
+            v[count++] = centre;
+            v[count++] = FromSquare(_fan[i], rect);
+            v[count++] = FromSquare(_fan[i + 1], rect);
+        }
+        return count;
+    }
+
+    private static Vector2 EdgePoint(float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        return d / Math.Max(Math.Abs(d.X), Math.Abs(d.Y));
+    }
+
+    private static Vertex FromSquare(Vector2 p, RectF rect)
+        => Corner(rect.x + (p.X + 1) / 2 * rect.width, rect.y + (p.Y + 1) / 2 * rect.height, rect);
+
+    /// <summary>A vertex at a local point, with texture coordinates from its place in the whole rectangle (texture rows run from the top).</summary>
+    private static Vertex Corner(float x, float y, RectF whole)
+    {
+        var u = (x - whole.x) / whole.width;
+        var v = 1 - (y - whole.y) / whole.height;
+        return new Vertex(new Vector2(x, y), new Vector2(u, v));
+    }
+}

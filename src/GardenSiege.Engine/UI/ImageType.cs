@@ -1,0 +1,10 @@
+namespace GardenSiege.Engine;
+
+public enum ImageType
+{
+    /// <summary>The whole sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Only a part, set by the fill amount (bars, cool-down shades).</summary>
+    Filled,
+}
