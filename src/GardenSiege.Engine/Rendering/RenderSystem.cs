@@ -23,9 +23,9 @@ public sealed class RenderSystem
         public IDrawable Drawable;
     }
 
-    private sealed class EntryComparer : IComparer<Entry>
+    // A struct comparer keeps the per-frame sort free of allocations.
+    private readonly struct EntryComparer : IComparer<Entry>
     {
-        public static readonly EntryComparer Instance = new();
         public int Compare(Entry a, Entry b)
         {
             var c = a.Key.CompareTo(b.Key);
@@ -111,7 +111,7 @@ public sealed class RenderSystem
             if (!d.IsVisible) continue;
             _sorted[n++] = new Entry { Key = d.Key, Sequence = i, Drawable = d };
         }
-        Array.Sort(_sorted, 0, n, EntryComparer.Instance);
+        _sorted.AsSpan(0, n).Sort(new EntryComparer());
         for (var i = 0; i < n; i++)
         {
             _sorted[i].Drawable.Draw(_context);
