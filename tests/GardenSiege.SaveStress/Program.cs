@@ -30,6 +30,7 @@ root.SetAction(parse =>
         User.Save();
         settings.Set(StressFolder.LastSavedKey, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         settings.Flush();
+        if (done == 0) Console.WriteLine($"saving from {n}");
     }
     Console.WriteLine($"saved up to {n - 1}");
     return 0;
