@@ -99,6 +99,26 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(DurableSource.Backup, User.LoadReport.Source);
     }
 
+    private sealed class BrokenSettings : IStoredSettings
+    {
+        public string Get(string key) => throw new IOException("the settings cannot be read");
+        public void Set(string key, string value) { }
+        public void Flush() { }
+    }
+
+    [Fact]
+    public void a_failing_player_id_store_stops_the_load_and_leaves_the_save_in_place()
+    {
+        SaveWith(44, "6");
+        var written = File.ReadAllBytes(_folder.SaveFile);
+        User.Settings = new BrokenSettings();
+
+        Assert.Throws<IOException>(() => User.Load());
+
+        Assert.Equal(["user.sav"], _folder.SaveDirFiles());
+        Assert.Equal(written, File.ReadAllBytes(_folder.SaveFile));
+    }
+
     [Fact]
     public void a_temporary_file_of_a_cut_write_is_removed_at_start_and_the_save_loads()
     {

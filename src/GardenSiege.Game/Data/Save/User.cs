@@ -55,6 +55,9 @@ public static partial class User
     /// </summary>
     public static Data Load()
     {
+        // A failing id store or cipher setting must stop the load here: inside the durable load it
+        // would look like a damaged save and send a good file aside.
+        DataTools.SaveKey();
         var file = new DurableFile(fileName);
         var removedTemporary = file.RemoveStrayTemporary();
         var load = file.Load(DecodeSave);
