@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Text;
+using GardenSiege.Game;
+using GardenSiege.Game.Tests.Data;
+
+namespace GardenSiege.Game.Tests.Save;
+
+public sealed class SaveOpensslTests : IDisposable
+{
+    private readonly SaveFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [OpensslFact]
+    public void a_save_deciphers_with_openssl_given_only_the_player_id_and_the_shipped_kStr()
+    {
+        User.InitData();
+        User.data.diamond = 17;
+        User.data.gamePointsIds.Add("1", new User.GamePoint { id = "1", pass = 1, baseDamaged = 0.5f });
+        User.Save();
+
+        // what an outsider has: the id as stored on the disk, and the shipped setting
+        var uid = new SaveStress.DurableSettings(SaveStress.StressFolder.SettingsPath(_folder.Root)).Get(User.UidKey);
+        var kStr = CipherSettings.Load(ShippedData.CipherSettingPath).kStr;
+        var key = Convert.ToHexString(Encoding.UTF8.GetBytes(uid[..8] + kStr));
+        var iv = Convert.ToHexString(Encoding.UTF8.GetBytes(uid[..16]));
+
+        var start = new ProcessStartInfo(OpensslFactAttribute.OpensslPath!)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardOutputEncoding = Encoding.UTF8,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "enc", "-d", "-aes-128-cbc", "-K", key, "-iv", iv, "-base64", "-A" })
+            start.ArgumentList.Add(arg);
+        using var openssl = Process.Start(start)!;
+        openssl.StandardInput.Write(File.ReadAllText(_folder.SaveFile));
+        openssl.StandardInput.Close();
+        var plain = openssl.StandardOutput.ReadToEnd();
+        var errors = openssl.StandardError.ReadToEnd();
+        openssl.WaitForExit();
+
+        Assert.True(openssl.ExitCode == 0, "openssl failed: " + errors);
+        Assert.Equal(DataTools.SerializeObject(User.data), plain);
+        Assert.Contains("\"diamond\":17", plain, StringComparison.Ordinal);
+    }
+}
