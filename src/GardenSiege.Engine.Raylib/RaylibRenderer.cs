@@ -1,0 +1,347 @@
+using System.Buffers;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace GardenSiege.Engine.Raylib;
+
+/// <summary>
+/// Draws through raylib into the window's back buffer. Textures are straight-alpha RGBA with
+/// bilinear filtering; text comes from a system font (a CJK-capable one for text that needs it)
+/// or raylib's built-in font when the system has none. Needs an open <see cref="RaylibWindow"/>.
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    /// <summary>Font atlases are built at these sizes; text is scaled from the nearest.</summary>
+    public static readonly int[] FontBaseSizes = [32, 80];
+
+    private readonly List<Texture2D> _textures = new();
+    private readonly Stack<int> _freeIds = new();
+    private readonly Stack<Rectangle> _clips = new();
+    private readonly TextFace? _latin;
+    private readonly TextFace? _cjk;
+    private readonly TextFace _builtIn;
+    private bool _inFrame;
+    private bool _disposed;
+
+    public RaylibRenderer()
+    {
+        if (!IsWindowReady()) throw new InvalidOperationException("the raylib renderer needs an open window; create the RaylibWindow first");
+        // Sprites may be mirrored and lines run either way round; nothing here has a back face.
+        Rlgl.DisableBackfaceCulling();
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _textures.Add(white);
+
+        _builtIn = TextFace.BuiltIn();
+        var latin = FontLocator.FindLatin();
+        var cjk = FontLocator.FindCjk();
+        if (latin != null) _latin = new TextFace(latin, FontBaseSizes);
+        if (cjk != null) _cjk = new TextFace(cjk, FontBaseSizes);
+        if (_latin == null && _cjk == null)
+            Console.Error.WriteLine("Garden Siege: no system font found (is fontconfig installed?); text uses raylib's built-in font, without Chinese.");
+        else if (_cjk == null)
+            Console.Error.WriteLine("Garden Siege: no font with Chinese characters found; Chinese text will not show. Install a CJK font such as Noto Sans CJK.");
+        RebuildFonts();
+    }
+
+    public bool NeedsPixels => true;
+
+    /// <summary>The font used for text that only needs Latin letters, if one was found.</summary>
+    internal string? LatinFontName => _latin?.Name;
+
+    /// <summary>The font used for text with Chinese characters, if one was found.</summary>
+    internal string? CjkFontName => _cjk?.Name;
+
+    internal int TextureCount => _textures.Count - _freeIds.Count;
+
+    public TextureHandle CreateTexture(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width} × {height}");
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"{width} × {height} RGBA pixels are {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
+
+        var pixels = ArrayPool<byte>.Shared.Rent(rgba.Length);
+        Texture2D texture;
+        try
+        {
+            rgba.CopyTo(pixels);
+            BleedIntoTransparent(rgba, pixels, width, height);
+            unsafe
+            {
+                fixed (byte* data = pixels)
+                {
+                    var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    texture = LoadTextureFromImage(image);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(pixels);
+        }
+        if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+
+        if (_freeIds.TryPop(out var id))
+        {
+            _textures[id] = texture;
+            return new TextureHandle(id);
+        }
+        _textures.Add(texture);
+        return new TextureHandle(_textures.Count - 1);
+    }
+
+    public void DestroyTexture(TextureHandle texture)
+    {
+        var id = texture.Id;
+        if (id <= 0 || id >= _textures.Count || _textures[id].Id == 0) return;
+        UnloadTexture(_textures[id]);
+        _textures[id] = default;
+        _freeIds.Push(id);
+    }
+
+    public void Clear(Engine.Color color) => ClearBackground(ToRaylib(color));
+
+    public void DrawTexture(TextureHandle texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Engine.Color tint)
+    {
+        var id = texture.Id;
+        if ((uint)id >= (uint)_textures.Count) return;
+        DrawTexturePro(_textures[id],
+            new Rectangle(source.x, source.y, source.width, source.height),
+            new Rectangle(position.X, position.Y, size.X, size.Y),
+            origin, rotation, ToRaylib(tint));
+    }
+
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<Vertex> vertices, Engine.Color tint)
+    {
+        var id = texture.Id;
+        if ((uint)id >= (uint)_textures.Count || vertices.Length < 3) return;
+        var color = ToRaylib(tint);
+        var count = vertices.Length - vertices.Length % 3;
+        Rlgl.SetTexture(_textures[id].Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < count; i++)
+        {
+            var v = vertices[i];
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void PrepareGlyphs(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (var rune in text.EnumerateRunes()) Want(rune.Value);
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    {
+        var face = FaceFor(text);
+        // Between frames a missing glyph can be built at once, so layout sees the real width.
+        if (!_inFrame && WantAll(text)) RebuildFonts();
+        var atlas = face.AtlasFor(fontSize);
+        if (atlas == null) return new Vector2(0, fontSize);
+        var scale = fontSize / atlas.BaseSize;
+        var width = 0f;
+        var glyphs = 0;
+        var rest = text;
+        while (NextCodepoint(ref rest, out var codepoint))
+        {
+            if (codepoint < 32 || !atlas.TryGet(codepoint, out var glyph)) continue;
+            width += glyph.Advance + face.Spacing;
+            glyphs++;
+        }
+        if (glyphs > 0) width -= face.Spacing;
+        return new Vector2(width * scale, fontSize);
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Engine.Color color)
+    {
+        var face = FaceFor(text);
+        var atlas = face.AtlasFor(fontSize);
+        if (atlas == null || fontSize <= 0) return;
+        var scale = fontSize / atlas.BaseSize;
+        var tint = ToRaylib(color);
+        var pen = position.X;
+        var rest = text;
+        while (NextCodepoint(ref rest, out var codepoint))
+        {
+            if (codepoint < 32) continue;
+            if (!atlas.TryGet(codepoint, out var glyph))
+            {
+                // Drawn from the next frame on, once the atlas has it.
+                Want(codepoint);
+                continue;
+            }
+            if (codepoint != ' ' && glyph.Source.Width > 2 * GlyphAtlas.Padding)
+            {
+                DrawTexturePro(atlas.Texture, glyph.Source,
+                    new Rectangle(pen + glyph.OffsetX * scale, position.Y + glyph.OffsetY * scale, glyph.Source.Width * scale, glyph.Source.Height * scale),
+                    Vector2.Zero, 0, tint);
+            }
+            pen += (glyph.Advance + face.Spacing) * scale;
+        }
+    }
+
+    public void BeginClip(RectF rect)
+    {
+        var x0 = MathF.Floor(rect.x);
+        var y0 = MathF.Floor(rect.y);
+        var x1 = MathF.Ceiling(rect.xMax);
+        var y1 = MathF.Ceiling(rect.yMax);
+        if (_clips.TryPeek(out var outer))
+        {
+            x0 = MathF.Max(x0, outer.X);
+            y0 = MathF.Max(y0, outer.Y);
+            x1 = MathF.Min(x1, outer.X + outer.Width);
+            y1 = MathF.Min(y1, outer.Y + outer.Height);
+        }
+        var clip = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        _clips.Push(clip);
+        Apply(clip);
+    }
+
+    public void EndClip()
+    {
+        if (!_clips.TryPop(out _)) return;
+        if (_clips.TryPeek(out var outer)) Apply(outer);
+        else EndScissorMode();
+    }
+
+    /// <summary>Called by the window before it starts drawing a frame: builds the glyphs asked for since the last one.</summary>
+    internal void BeginFrame()
+    {
+        RebuildFonts();
+        _inFrame = true;
+    }
+
+    internal void EndFrame()
+    {
+        _inFrame = false;
+        while (_clips.Count > 0) EndClip();
+    }
+
+    /// <summary>True when the face chosen for this text has a glyph for every one of its characters.</summary>
+    internal bool CanDraw(ReadOnlySpan<char> text, float fontSize)
+    {
+        var atlas = FaceFor(text).AtlasFor(fontSize);
+        if (atlas == null) return false;
+        var rest = text;
+        while (NextCodepoint(ref rest, out var codepoint))
+            if (codepoint >= 32 && !atlas.TryGet(codepoint, out _)) return false;
+        return true;
+    }
+
+    internal string FaceNameFor(ReadOnlySpan<char> text) => FaceFor(text).Name;
+
+    private static void Apply(Rectangle clip) => BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+
+    private void RebuildFonts()
+    {
+        _latin?.Rebuild();
+        _cjk?.Rebuild();
+    }
+
+    private void Want(int codepoint)
+    {
+        if (codepoint < 32) return;
+        _latin?.Want(codepoint);
+        _cjk?.Want(codepoint);
+    }
+
+    private bool WantAll(ReadOnlySpan<char> text)
+    {
+        var added = false;
+        var rest = text;
+        while (NextCodepoint(ref rest, out var codepoint))
+        {
+            if (codepoint < 32) continue;
+            added |= _latin?.Want(codepoint) ?? false;
+            added |= _cjk?.Want(codepoint) ?? false;
+        }
+        return added;
+    }
+
+    /// <summary>The Latin font unless the text has a character only the CJK font has.</summary>
+    private TextFace FaceFor(ReadOnlySpan<char> text)
+    {
+        if (_latin == null) return _cjk ?? _builtIn;
+        if (_cjk == null) return _latin;
+        var rest = text;
+        while (NextCodepoint(ref rest, out var codepoint))
+            if (codepoint >= 32 && !_latin.Covers(codepoint) && _cjk.Covers(codepoint)) return _cjk;
+        return _latin;
+    }
+
+    private static bool NextCodepoint(ref ReadOnlySpan<char> text, out int codepoint)
+    {
+        if (text.IsEmpty)
+        {
+            codepoint = 0;
+            return false;
+        }
+        Rune.DecodeFromUtf16(text, out var rune, out var consumed);
+        codepoint = rune.Value;
+        text = text[Math.Max(consumed, 1)..];
+        return true;
+    }
+
+    /// <summary>
+    /// Gives fully transparent pixels the colour of their visible neighbours. Filtering mixes a
+    /// pixel with its neighbours, and a transparent black one would darken the art's edges.
+    /// </summary>
+    private static void BleedIntoTransparent(ReadOnlySpan<byte> source, byte[] target, int width, int height)
+    {
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * width + x) * 4;
+                if (source[i + 3] != 0) continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    var ny = y + dy;
+                    if ((uint)ny >= (uint)height) continue;
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        var nx = x + dx;
+                        if ((uint)nx >= (uint)width) continue;
+                        var j = (ny * width + nx) * 4;
+                        if (source[j + 3] == 0) continue;
+                        r += source[j];
+                        g += source[j + 1];
+                        b += source[j + 2];
+                        n++;
+                    }
+                }
+                if (n == 0) continue;
+                target[i] = (byte)(r / n);
+                target[i + 1] = (byte)(g / n);
+                target[i + 2] = (byte)(b / n);
+            }
+        }
+    }
+
+    internal static RlColor ToRaylib(Engine.Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float v) => v >= 1 ? (byte)255 : v <= 0 || float.IsNaN(v) ? (byte)0 : (byte)(v * 255 + 0.5f);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _latin?.Dispose();
+        _cjk?.Dispose();
+        _builtIn.Dispose();
+        for (var i = 1; i < _textures.Count; i++)
+            if (_textures[i].Id != 0) UnloadTexture(_textures[i]);
+        _textures.Clear();
+    }
+}
