@@ -56,6 +56,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     internal int TextureCount => _textures.Count - _freeIds.Count;
 
+    /// <summary>The raylib texture behind a handle, for comparisons against raylib itself.</summary>
+    internal Texture2D TextureOf(TextureHandle texture) => _textures[texture.Id];
+
     public TextureHandle CreateTexture(ReadOnlySpan<byte> rgba, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width} × {height}");

@@ -72,8 +72,8 @@ public sealed class LineRenderer : Renderer
             var world = UseWorldSpace ? _positions[i] : Vector3.Transform(_positions[i], toWorld);
             if (i > 0) length += Vector3.Distance(previous, world);
             along[i] = length;
-            screen[i] = context.WorldToScreen(world);
-            half[i] = context.PixelsPerUnitAt(world.Z) / 2;
+            screen[i] = context.Project(world, out var ppu);
+            half[i] = ppu / 2;
             previous = world;
         }
         var total = segments == count ? length + Vector3.Distance(previous, WorldPoint(0, toWorld)) : length;

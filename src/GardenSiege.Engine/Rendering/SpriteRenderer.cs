@@ -23,8 +23,7 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
         var sprite = Sprite;
         if (sprite == null) return;
         var transform = Transform;
-        var position = transform.Position;
-        var ppu = context.PixelsPerUnitAt(position.Z);
+        var screen = context.Project(transform.Position, out var ppu);
         if (ppu <= 0) return;
 
         var scale = transform.LossyScale;
@@ -44,7 +43,7 @@ public sealed class SpriteRenderer : Renderer, ISpriteHolder
             (mirrorX ? 1 - pivot.X : pivot.X) * width,
             (mirrorY ? pivot.Y : 1 - pivot.Y) * height);
 
-        context.Backend.DrawTexture(sprite.Texture, source, context.WorldToScreen(position), new Vector2(width, height), origin,
+        context.Backend.DrawTexture(sprite.Texture, source, screen, new Vector2(width, height), origin,
             -transform.RotationZ, Color);
     }
 }

@@ -114,4 +114,42 @@ public sealed class SortingTests : IDisposable
         group.Transform.Position = new Vector3(0, 0, 0.5f);
         Assert.Equal(["near", "middle", "member"], Drawn());
     }
+
+    [Fact]
+    public void equal_keys_keep_their_registration_order_when_others_leave()
+    {
+        var a = _f.AddSprite("a");
+        _f.AddSprite("b");
+        _f.AddSprite("c");
+        _f.AddSprite("d");
+        Assert.Equal(["a", "b", "c", "d"], Drawn());
+
+        GameObject.Destroy(a.GameObject);
+        Assert.Equal(["b", "c", "d"], Drawn());
+
+        // Enabled again, it is registered anew and goes last among equals.
+        var b = _f.World.Scenes.Find("b")!.GetComponent<SpriteRenderer>()!;
+        b.Enabled = false;
+        b.Enabled = true;
+        Assert.Equal(["c", "d", "b"], Drawn());
+
+        // Removed and added back within one frame.
+        var c = _f.World.Scenes.Find("c")!.GetComponent<SpriteRenderer>()!;
+        _f.World.Rendering.Remove(c);
+        _f.World.Rendering.Add(c);
+        Assert.Equal(["d", "b", "c"], Drawn());
+    }
+
+    [Fact]
+    public void a_wholesale_reordering_between_frames_still_sorts_fully()
+    {
+        var renderers = new List<SpriteRenderer>();
+        for (var i = 0; i < 300; i++) renderers.Add(_f.AddSprite("s" + i, order: i));
+        Drawn();
+        // Reversed: far past what an insertion pass would take on.
+        for (var i = 0; i < renderers.Count; i++) renderers[i].SortingOrder = -i;
+        var drawn = Drawn();
+        Assert.Equal(300, drawn.Count);
+        for (var i = 0; i < drawn.Count; i++) Assert.Equal("s" + (299 - i), drawn[i]);
+    }
 }

@@ -130,4 +130,44 @@ public sealed class SpriteRendererTests : IDisposable
         Assert.Equal(270 + RenderFixture.PixelsPerUnit, _f.Renderer.Textures[1].Position.X, 2);
         Assert.Equal(0, original.SortingOrder);
     }
+
+    private sealed class ProjectionProbe : Component, IDrawable
+    {
+        public Vector3[] Points = [];
+        public List<(Vector2 Fast, float FastPpu, Vector2 Camera, float CameraPpu)> Seen = new();
+        public bool IsVisible => true;
+        public DrawKey Key => default;
+
+        public void Draw(DrawContext context)
+        {
+            foreach (var p in Points)
+            {
+                var fast = context.Project(p, out var ppu);
+                Seen.Add((fast, ppu, context.WorldToScreen(p), context.PixelsPerUnitAt(p.Z)));
+            }
+        }
+
+        protected internal override void OnEnabled() => World.Rendering.Add(this);
+        protected internal override void OnDisabled() => World.Rendering.Remove(this);
+    }
+
+    [Fact]
+    public void the_per_frame_projection_agrees_with_the_camera()
+    {
+        // A letterboxed window and a camera off the origin with another lens.
+        _f.Backend.Window.Width = 900;
+        _f.Backend.Window.Height = 700;
+        _f.Camera.Transform.Position = new Vector3(1.5f, -2, -7);
+        _f.Camera.FieldOfView = 45;
+        var probe = new GameObject("probe", _f.World).AddComponent<ProjectionProbe>(p =>
+            p.Points = [new Vector3(0, 0, 0), new Vector3(3, 4, 2), new Vector3(-1, 0.5f, -6.5f), new Vector3(0, 0, -8)]);
+        _f.Frame();
+
+        Assert.Equal(4, probe.Seen.Count);
+        foreach (var (fast, fastPpu, camera, cameraPpu) in probe.Seen)
+        {
+            Assert.Equal(cameraPpu, fastPpu, 3);
+            if (cameraPpu > 0) Assert.True(Vector2.Distance(fast, camera) < 1e-2f, $"{fast} against {camera}");
+        }
+    }
 }
