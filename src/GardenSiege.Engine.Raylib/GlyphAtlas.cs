@@ -11,8 +11,8 @@ internal readonly record struct Glyph(Rectangle Source, float OffsetX, float Off
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
-    /// <summary>Empty pixels around each glyph, so bilinear sampling never reaches a neighbour.</summary>
-    public const int Padding = 2;
+    /// <summary>Empty pixels around each glyph, so sampling never reaches a neighbour, down to the second mipmap level.</summary>
+    public const int Padding = 4;
 
     public const int MaxSide = 8192;
 
@@ -137,7 +137,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
         }
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} font atlas");
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Text is mostly drawn smaller than its base size; mipmaps keep it from shimmering.
+        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new GlyphAtlas(result, baseSize, texture, ownsTexture: true);
     }

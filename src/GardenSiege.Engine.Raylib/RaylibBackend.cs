@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IBackend
         }
         catch
         {
+            Audio?.Dispose();
             Render?.Dispose();
             Window.Dispose();
             throw;

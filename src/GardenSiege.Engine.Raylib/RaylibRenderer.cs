@@ -184,8 +184,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             }
             if (codepoint != ' ' && glyph.Source.Width > 2 * GlyphAtlas.Padding)
             {
+                // Whole pixels keep glyphs drawn at their base size sharp.
                 DrawTexturePro(atlas.Texture, glyph.Source,
-                    new Rectangle(pen + glyph.OffsetX * scale, position.Y + glyph.OffsetY * scale, glyph.Source.Width * scale, glyph.Source.Height * scale),
+                    new Rectangle(MathF.Round(pen + glyph.OffsetX * scale), MathF.Round(position.Y + glyph.OffsetY * scale),
+                        glyph.Source.Width * scale, glyph.Source.Height * scale),
                     Vector2.Zero, 0, tint);
             }
             pen += (glyph.Advance + face.Spacing) * scale;

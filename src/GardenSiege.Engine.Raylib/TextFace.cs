@@ -69,12 +69,12 @@ internal sealed class TextFace : IDisposable
         _dirty = false;
     }
 
-    /// <summary>The atlas to draw text of this size from: the smallest base size that is not far below it.</summary>
+    /// <summary>The atlas to draw text of this size from: the smallest base size at least as large, so glyphs are only ever scaled down.</summary>
     public GlyphAtlas? AtlasFor(float fontSize)
     {
         if (_atlases.Length == 0) return null;
         for (var i = 0; i < _atlases.Length - 1; i++)
-            if (fontSize <= _atlases[i].BaseSize * 1.4f) return _atlases[i];
+            if (fontSize <= _atlases[i].BaseSize) return _atlases[i];
         return _atlases[^1];
     }
 
