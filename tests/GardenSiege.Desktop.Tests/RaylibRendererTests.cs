@@ -149,5 +149,21 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibSession>
         Assert.Equal(before, renderer.TextureCount);
     }
 
+    [SkippableFact]
+    public void leaving_fullscreen_restores_the_window_size()
+    {
+        Open();
+        var window = _session.Window!;
+        var before = (window.Width, window.Height);
+        window.ToggleFullscreen();
+        _session.Draw(_ => { });
+        var full = (window.Width, window.Height, window.IsFullscreen);
+        window.ToggleFullscreen();
+        _session.Draw(_ => { });
+        Assert.True(full.IsFullscreen);
+        Assert.False(window.IsFullscreen);
+        Assert.Equal(before, (window.Width, window.Height));
+    }
+
     private static (byte, byte, byte) Rgb((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B);
 }

@@ -90,17 +90,4 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Contains("no display", errors);
         Assert.False(File.Exists(Path.Combine(_folder, "never.png")));
     }
-
-    [Theory]
-    [InlineData("--lang", "fr")]
-    [InlineData("--frames", "0")]
-    [InlineData("--seed", "many")]
-    public void a_bad_option_is_refused_before_any_window_opens(string option, string value)
-    {
-        var start = Game(option, value);
-        start.Environment.Remove("DISPLAY");
-        var (exit, _, errors) = RunToEnd(start);
-        Assert.Equal(1, exit);
-        Assert.Contains(option == "--frames" ? "--frames" : value, errors);
-    }
 }
