@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -20,9 +19,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly List<Texture2D> _textures = new();
     private readonly Stack<int> _freeIds = new();
     private readonly Stack<Rectangle> _clips = new();
-    private readonly TextFace? _latin;
-    private readonly TextFace? _cjk;
-    private readonly TextFace _builtIn;
+    private readonly RaylibText _text;
     private bool _inFrame;
     private bool _disposed;
 
@@ -34,25 +31,21 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _textures.Add(white);
 
-        _builtIn = TextFace.BuiltIn();
-        var latin = FontLocator.FindLatin();
-        var cjk = FontLocator.FindCjk();
-        if (latin != null) _latin = new TextFace(latin, FontBaseSizes);
-        if (cjk != null) _cjk = new TextFace(cjk, FontBaseSizes);
-        if (_latin == null && _cjk == null)
-            Console.Error.WriteLine("Garden Siege: no system font found (is fontconfig installed?); text uses raylib's built-in font, without Chinese.");
-        else if (_cjk == null)
-            Console.Error.WriteLine("Garden Siege: no font with Chinese characters found; Chinese text will not show. Install a CJK font such as Noto Sans CJK.");
-        RebuildFonts();
+        _text = new RaylibText(FontBaseSizes);
     }
 
     public bool NeedsPixels => true;
 
     /// <summary>The font used for text that only needs Latin letters, if one was found.</summary>
-    internal string? LatinFontName => _latin?.Name;
+    internal string? LatinFontName => _text.LatinFontName;
 
     /// <summary>The font used for text with Chinese characters, if one was found.</summary>
-    internal string? CjkFontName => _cjk?.Name;
+    internal string? CjkFontName => _text.CjkFontName;
+
+    /// <summary>True when the font chosen for this text has a glyph for every one of its characters.</summary>
+    internal bool CanDraw(ReadOnlySpan<char> text, float fontSize) => _text.CanDraw(text, fontSize);
+
+    internal string FaceNameFor(ReadOnlySpan<char> text) => _text.FaceNameFor(text);
 
     internal int TextureCount => _textures.Count - _freeIds.Count;
 
@@ -140,59 +133,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void PrepareGlyphs(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        foreach (var rune in text.EnumerateRunes()) Want(rune.Value);
+        _text.Prepare(text);
     }
 
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
-    {
-        var face = FaceFor(text);
-        // Between frames a missing glyph can be built at once, so layout sees the real width.
-        if (!_inFrame && WantAll(text)) RebuildFonts();
-        var atlas = face.AtlasFor(fontSize);
-        if (atlas == null) return new Vector2(0, fontSize);
-        var scale = fontSize / atlas.BaseSize;
-        var width = 0f;
-        var glyphs = 0;
-        var rest = text;
-        while (NextCodepoint(ref rest, out var codepoint))
-        {
-            if (codepoint < 32 || !atlas.TryGet(codepoint, out var glyph)) continue;
-            width += glyph.Advance + face.Spacing;
-            glyphs++;
-        }
-        if (glyphs > 0) width -= face.Spacing;
-        return new Vector2(width * scale, fontSize);
-    }
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => _text.Measure(text, fontSize, betweenFrames: !_inFrame);
 
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Engine.Color color)
-    {
-        var face = FaceFor(text);
-        var atlas = face.AtlasFor(fontSize);
-        if (atlas == null || fontSize <= 0) return;
-        var scale = fontSize / atlas.BaseSize;
-        var tint = ToRaylib(color);
-        var pen = position.X;
-        var rest = text;
-        while (NextCodepoint(ref rest, out var codepoint))
-        {
-            if (codepoint < 32) continue;
-            if (!atlas.TryGet(codepoint, out var glyph))
-            {
-                // Drawn from the next frame on, once the atlas has it.
-                Want(codepoint);
-                continue;
-            }
-            if (codepoint != ' ' && glyph.Source.Width > 2 * GlyphAtlas.Padding)
-            {
-                // Whole pixels keep glyphs drawn at their base size sharp.
-                DrawTexturePro(atlas.Texture, glyph.Source,
-                    new Rectangle(MathF.Round(pen + glyph.OffsetX * scale), MathF.Round(position.Y + glyph.OffsetY * scale),
-                        glyph.Source.Width * scale, glyph.Source.Height * scale),
-                    Vector2.Zero, 0, tint);
-            }
-            pen += (glyph.Advance + face.Spacing) * scale;
-        }
-    }
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Engine.Color color) =>
+        _text.Draw(text, position, fontSize, ToRaylib(color));
+
 
     public void BeginClip(RectF rect)
     {
@@ -222,7 +170,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Called by the window before it starts drawing a frame: builds the glyphs asked for since the last one.</summary>
     internal void BeginFrame()
     {
-        RebuildFonts();
+        _text.Rebuild();
         _inFrame = true;
     }
 
@@ -232,70 +180,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         while (_clips.Count > 0) EndClip();
     }
 
-    /// <summary>True when the face chosen for this text has a glyph for every one of its characters.</summary>
-    internal bool CanDraw(ReadOnlySpan<char> text, float fontSize)
-    {
-        var atlas = FaceFor(text).AtlasFor(fontSize);
-        if (atlas == null) return false;
-        var rest = text;
-        while (NextCodepoint(ref rest, out var codepoint))
-            if (codepoint >= 32 && !atlas.TryGet(codepoint, out _)) return false;
-        return true;
-    }
-
-    internal string FaceNameFor(ReadOnlySpan<char> text) => FaceFor(text).Name;
-
     private static void Apply(Rectangle clip) => BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
-
-    private void RebuildFonts()
-    {
-        _latin?.Rebuild();
-        _cjk?.Rebuild();
-    }
-
-    private void Want(int codepoint)
-    {
-        if (codepoint < 32) return;
-        _latin?.Want(codepoint);
-        _cjk?.Want(codepoint);
-    }
-
-    private bool WantAll(ReadOnlySpan<char> text)
-    {
-        var added = false;
-        var rest = text;
-        while (NextCodepoint(ref rest, out var codepoint))
-        {
-            if (codepoint < 32) continue;
-            added |= _latin?.Want(codepoint) ?? false;
-            added |= _cjk?.Want(codepoint) ?? false;
-        }
-        return added;
-    }
-
-    /// <summary>The Latin font unless the text has a character only the CJK font has.</summary>
-    private TextFace FaceFor(ReadOnlySpan<char> text)
-    {
-        if (_latin == null) return _cjk ?? _builtIn;
-        if (_cjk == null) return _latin;
-        var rest = text;
-        while (NextCodepoint(ref rest, out var codepoint))
-            if (codepoint >= 32 && !_latin.Covers(codepoint) && _cjk.Covers(codepoint)) return _cjk;
-        return _latin;
-    }
-
-    private static bool NextCodepoint(ref ReadOnlySpan<char> text, out int codepoint)
-    {
-        if (text.IsEmpty)
-        {
-            codepoint = 0;
-            return false;
-        }
-        Rune.DecodeFromUtf16(text, out var rune, out var consumed);
-        codepoint = rune.Value;
-        text = text[Math.Max(consumed, 1)..];
-        return true;
-    }
 
     /// <summary>
     /// Gives fully transparent pixels the colour of their visible neighbours. Filtering mixes a
@@ -342,9 +227,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _latin?.Dispose();
-        _cjk?.Dispose();
-        _builtIn.Dispose();
+        _text.Dispose();
         for (var i = 1; i < _textures.Count; i++)
             if (_textures[i].Id != 0) UnloadTexture(_textures[i]);
         _textures.Clear();
