@@ -10,6 +10,8 @@ namespace GardenSiege.Desktop.Tests;
 public sealed class DisplayFixture : IDisposable
 {
     private readonly Process? _xvfb;
+    private nint _connection;
+    private nint _closeDisplay;
 
     public DisplayFixture()
     {
@@ -25,24 +27,51 @@ public sealed class DisplayFixture : IDisposable
             Unavailable = "no display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)";
             return;
         }
-        // -displayfd picks a free display number and reports it once the server accepts clients.
-        var start = new ProcessStartInfo(xvfb)
+        // A high number keeps clear of the displays people and xvfb-run usually take.
+        var first = 400 + Environment.ProcessId % 500;
+        for (var attempt = 0; attempt < 10 && Display == null; attempt++)
+        {
+            var number = first + attempt * 37;
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            _xvfb = StartXvfb(xvfb, number);
+            if (_xvfb != null) Display = ":" + number;
+        }
+        if (Display == null) Unavailable = "no display: Xvfb did not start within 20 s";
+        else HoldOpen();
+    }
+
+    /// <summary>Starts Xvfb on one display; null when it does not come up (the number was taken, say).</summary>
+    private static Process? StartXvfb(string path, int number)
+    {
+        var start = new ProcessStartInfo(path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-        _xvfb = Process.Start(start)!;
-        _ = _xvfb.StandardError.ReadToEndAsync();
-        var line = _xvfb.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var number))
+        // -displayfd reports the number once clients may connect; -terminate ends the server when
+        // its last client leaves, and this fixture stays a client, so a crashed test run takes it along.
+        foreach (var arg in new[] { ":" + number, "-displayfd", "1", "-terminate", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(arg);
+        var process = Process.Start(start)!;
+        _ = process.StandardError.ReadToEndAsync();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(20)) && line.Result?.Trim() == number.ToString()) return process;
+        Stop(process);
+        return null;
+    }
+
+    /// <summary>Keeps a connection to the server for as long as the fixture lives (see -terminate).</summary>
+    private void HoldOpen()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
+        unsafe
         {
-            Unavailable = "no display: Xvfb did not start within 20 s";
-            Stop();
-            return;
+            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var name = System.Text.Encoding.UTF8.GetBytes(Display + "\0");
+            fixed (byte* p = name) _connection = open(p);
+            _closeDisplay = NativeLibrary.GetExport(x11, "XCloseDisplay");
         }
-        Display = ":" + number;
     }
 
     /// <summary>The X display to use, such as ":1"; null when there is none.</summary>
@@ -92,22 +121,33 @@ public sealed class DisplayFixture : IDisposable
         return null;
     }
 
-    private void Stop()
+    private static void Stop(Process? process)
     {
-        if (_xvfb == null) return;
+        if (process == null) return;
         try
         {
-            if (!_xvfb.HasExited) _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit(5000);
         }
         catch (InvalidOperationException)
         {
             // Already gone.
         }
-        _xvfb.Dispose();
+        process.Dispose();
     }
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        if (_connection != 0)
+        {
+            unsafe
+            {
+                ((delegate* unmanaged[Cdecl]<nint, int>)_closeDisplay)(_connection);
+            }
+            _connection = 0;
+        }
+        Stop(_xvfb);
+    }
 }
 
 [CollectionDefinition(Name)]
