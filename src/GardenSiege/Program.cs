@@ -1,1 +1,3 @@
-Console.WriteLine("Garden Siege");
+using GardenSiege;
+
+return LaunchCommand.Run(args, DemoScene.Start);

@@ -11,25 +11,29 @@ public sealed class RenderSystem
 
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
-    private readonly List<IDrawable> _drawables = new(1024);
-    private readonly Dictionary<IDrawable, int> _index = new(1024, ReferenceEqualityComparer.Instance);
-    private Entry[] _sorted = new Entry[1024];
+
+    // Registered drawables and the stamp of their registration, which breaks ties in the order.
+    private readonly Dictionary<IDrawable, int> _registered = new(1024, ReferenceEqualityComparer.Instance);
+    private readonly List<Entry> _added = new(64);
+    private Entry[] _order = new Entry[1024];
+    private int _orderCount;
+    private bool _removedSinceDraw;
+    private int _nextStamp;
     private readonly DrawContext _context;
 
-    private struct Entry
+    // Sorted through IComparable so the sort calls CompareTo directly: no delegate per comparison
+    // and none allocated per frame.
+    private struct Entry : IComparable<Entry>
     {
         public DrawKey Key;
         public int Sequence;
+        public bool Visible;
         public IDrawable Drawable;
-    }
 
-    // A struct comparer keeps the per-frame sort free of allocations.
-    private readonly struct EntryComparer : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b)
+        public readonly int CompareTo(Entry other)
         {
-            var c = a.Key.CompareTo(b.Key);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+            var c = Key.CompareTo(other.Key);
+            return c != 0 ? c : Sequence.CompareTo(other.Sequence);
         }
     }
 
@@ -61,26 +65,19 @@ public sealed class RenderSystem
     /// <summary>Drawables drawn in the last frame.</summary>
     public int LastDrawCount { get; private set; }
 
-    public int DrawableCount => _drawables.Count;
+    public int DrawableCount => _registered.Count;
 
     public void Add(IDrawable drawable)
     {
-        if (_index.ContainsKey(drawable)) return;
-        _index[drawable] = _drawables.Count;
-        _drawables.Add(drawable);
+        if (_registered.ContainsKey(drawable)) return;
+        var stamp = _nextStamp++;
+        _registered[drawable] = stamp;
+        _added.Add(new Entry { Drawable = drawable, Sequence = stamp });
     }
 
     public void Remove(IDrawable drawable)
     {
-        if (!_index.Remove(drawable, out var i)) return;
-        // Swap-remove keeps removal O(1); draw order comes from the sort, not the list.
-        var last = _drawables.Count - 1;
-        if (i != last)
-        {
-            _drawables[i] = _drawables[last];
-            _index[_drawables[i]] = i;
-        }
-        _drawables.RemoveAt(last);
+        if (_registered.Remove(drawable)) _removedSinceDraw = true;
     }
 
     internal void AddCamera(Camera camera)
@@ -97,28 +94,85 @@ public sealed class RenderSystem
         _context.Camera = MainCamera;
         _context.Viewport = view;
         _context.ReferenceScale = view.width / ReferenceWidth;
+        _context.TakeProjection();
 
         backend.Clear(Color.Black);
         backend.BeginClip(view);
         if (_context.Camera != null)
             backend.DrawTexture(TextureHandle.White, new RectF(0, 0, 1, 1), new(view.x, view.y), view.Size, default, 0, _context.Camera.Background);
 
+        var order = UpdateOrder();
         var n = 0;
-        if (_sorted.Length < _drawables.Count) _sorted = new Entry[_drawables.Count * 2];
-        for (var i = 0; i < _drawables.Count; i++)
+        for (var i = 0; i < order.Length; i++)
         {
-            var d = _drawables[i];
-            if (!d.IsVisible) continue;
-            _sorted[n++] = new Entry { Key = d.Key, Sequence = i, Drawable = d };
-        }
-        _sorted.AsSpan(0, n).Sort(new EntryComparer());
-        for (var i = 0; i < n; i++)
-        {
-            _sorted[i].Drawable.Draw(_context);
-            _sorted[i].Drawable = null!;
+            if (!order[i].Visible) continue;
+            order[i].Drawable.Draw(_context);
+            n++;
         }
         LastDrawCount = n;
         backend.EndClip();
+    }
+
+    /// <summary>
+    /// Brings last frame's order up to date: drops what was removed, appends what was added,
+    /// refreshes the keys and sorts. The order rarely changes between frames, so an insertion sort
+    /// finishes in one pass; when too much has moved it gives way to a full sort.
+    /// </summary>
+    private Span<Entry> UpdateOrder()
+    {
+        if (_removedSinceDraw)
+        {
+            var kept = 0;
+            for (var i = 0; i < _orderCount; i++)
+            {
+                var e = _order[i];
+                if (_registered.TryGetValue(e.Drawable, out var stamp) && stamp == e.Sequence) _order[kept++] = e;
+            }
+            Array.Clear(_order, kept, _orderCount - kept);
+            _orderCount = kept;
+            _removedSinceDraw = false;
+        }
+        foreach (var e in _added)
+        {
+            // Added and removed again before this frame: nothing to draw.
+            if (!_registered.TryGetValue(e.Drawable, out var stamp) || stamp != e.Sequence) continue;
+            if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
+            _order[_orderCount++] = e;
+        }
+        _added.Clear();
+
+        var order = _order.AsSpan(0, _orderCount);
+        for (var i = 0; i < order.Length; i++)
+        {
+            ref var e = ref order[i];
+            e.Visible = e.Drawable.IsVisible;
+            if (e.Visible) e.Key = e.Drawable.Key;
+        }
+        if (!InsertionSort(order, 4 * order.Length + 256)) order.Sort();
+        return order;
+    }
+
+    /// <summary>Sorts in place unless it would take more than <paramref name="budget"/> moves; false when it gave up.</summary>
+    private static bool InsertionSort(Span<Entry> items, int budget)
+    {
+        for (var i = 1; i < items.Length; i++)
+        {
+            if (items[i - 1].CompareTo(items[i]) <= 0) continue;
+            var item = items[i];
+            var j = i - 1;
+            do
+            {
+                items[j + 1] = items[j];
+                j--;
+                if (--budget < 0)
+                {
+                    items[j + 1] = item;
+                    return false;
+                }
+            } while (j >= 0 && items[j].CompareTo(item) > 0);
+            items[j + 1] = item;
+        }
+        return true;
     }
 
     /// <summary>

@@ -1,13 +1,90 @@
 using System.Numerics;
+using SkiaSharp;
+using Svg.Skia;
 
 namespace GardenSiege.Engine;
 
-/// <summary>Turns SVG text into pixels. (Being built.)</summary>
+/// <summary>Turns SVG text into pixels.</summary>
 public static class SvgRasterizer
 {
-    /// <summary>The picture's size in SVG user units (its width and height, or its view box).</summary>
-    public static Vector2 MeasureSize(string svgText) => throw new NotImplementedException();
+    /// <summary>Largest side of a rasterised picture; larger requests are mistakes, not art.</summary>
+    public const int MaxSide = 8192;
 
-    /// <summary>Rasterises at <paramref name="scale"/> pixels per SVG unit.</summary>
-    public static RasterImage Rasterize(string svgText, float scale) => throw new NotImplementedException();
+    /// <summary>The picture's size in SVG user units (its width and height, or its view box).</summary>
+    public static Vector2 MeasureSize(string svgText)
+    {
+        using var svg = Load(svgText);
+        var bounds = svg.Picture!.CullRect;
+        return new Vector2(bounds.Width, bounds.Height);
+    }
+
+    /// <summary>Rasterises at <paramref name="scale"/> pixels per SVG unit, to straight-alpha RGBA rows from the top.</summary>
+    public static RasterImage Rasterize(string svgText, float scale)
+    {
+        if (!(scale > 0) || float.IsInfinity(scale))
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "the scale must be a positive number");
+        using var svg = Load(svgText);
+        var picture = svg.Picture!;
+        var bounds = picture.CullRect;
+        var width = (int)MathF.Ceiling(bounds.Width * scale - 1e-3f);
+        var height = (int)MathF.Ceiling(bounds.Height * scale - 1e-3f);
+        if (width > MaxSide || height > MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(scale), scale,
+                $"the picture would be {width} × {height} pixels, more than {MaxSide} on a side");
+        width = Math.Max(width, 1);
+        height = Math.Max(height, 1);
+
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        var pixels = bitmap.GetPixelSpan().ToArray();
+        Unpremultiply(pixels);
+        return new RasterImage(width, height, pixels);
+    }
+
+    private static SKSvg Load(string svgText)
+    {
+        ArgumentNullException.ThrowIfNull(svgText);
+        SKSvg svg;
+        try
+        {
+            svg = SKSvg.CreateFromSvg(svgText);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or InvalidOperationException or ArgumentException)
+        {
+            throw new FormatException("the text is not a readable SVG picture: " + e.Message, e);
+        }
+        var bounds = svg.Picture?.CullRect ?? SKRect.Empty;
+        // Svg.Skia turns an explicit zero size into a 1 × 1 picture; that is a broken file, not a dot.
+        var document = svg.SourceDocument;
+        var zeroSize = document != null && (IsZero(document.Width) || IsZero(document.Height));
+        if (svg.Picture == null || zeroSize || !(bounds.Width > 0) || !(bounds.Height > 0))
+        {
+            svg.Dispose();
+            throw new FormatException("the SVG picture has no size: give it a width and height or a viewBox");
+        }
+        return svg;
+    }
+
+    private static bool IsZero(Svg.SvgUnit unit) => unit.Type != Svg.SvgUnitType.Percentage && !unit.IsNone && unit.Value <= 0;
+
+    /// <summary>Skia draws premultiplied colour; the engine's pixels are straight alpha.</summary>
+    private static void Unpremultiply(Span<byte> rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a is 0 or 255) continue;
+            rgba[i] = (byte)Math.Min(255, (rgba[i] * 255 + a / 2) / a);
+            rgba[i + 1] = (byte)Math.Min(255, (rgba[i + 1] * 255 + a / 2) / a);
+            rgba[i + 2] = (byte)Math.Min(255, (rgba[i + 2] * 255 + a / 2) / a);
+        }
+    }
 }

@@ -1,0 +1,49 @@
+using GardenSiege.Engine;
+using GardenSiege.Engine.Raylib;
+
+namespace GardenSiege;
+
+/// <summary>Runs a world in the desktop window: logic, then drawing, once per frame.</summary>
+public static class DesktopHost
+{
+    /// <summary>A screenshot run steps this much game time per frame, so the picture does not depend on the machine's speed.</summary>
+    public const float ScreenshotStep = 1f / 60f;
+
+    public static int Run(LaunchOptions options, Action<World, LaunchOptions> startScene)
+    {
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(new RaylibWindowOptions());
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        using (backend)
+        {
+            var seed = options.Seed ?? Random.Shared.Next();
+            if (options.Debug) Console.WriteLine($"Garden Siege: seed {seed}");
+            using var world = new World(backend, seed);
+            startScene(world, options);
+
+            var window = backend.Window;
+            var fixedStep = options.ScreenshotPath != null;
+            var frame = 0;
+            while (!window.ShouldClose)
+            {
+                world.Step(fixedStep ? ScreenshotStep : window.FrameTime);
+                window.BeginFrame();
+                world.Draw();
+                frame++;
+                var last = options.Frames is { } limit && frame >= limit;
+                if (last && options.ScreenshotPath != null) window.SaveScreenshot(options.ScreenshotPath);
+                window.EndFrame();
+                if (last) break;
+            }
+        }
+        return 0;
+    }
+}

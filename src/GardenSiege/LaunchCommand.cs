@@ -1,0 +1,56 @@
+using System.CommandLine;
+using GardenSiege.Engine;
+
+namespace GardenSiege;
+
+/// <summary>The game's command line: options in, a running game (or a screenshot) out.</summary>
+public static class LaunchCommand
+{
+    /// <summary>Parses the arguments and runs the game; returns the process exit code.</summary>
+    public static int Run(string[] args, Action<World, LaunchOptions> startScene)
+    {
+        var root = Build(options => DesktopHost.Run(options, startScene));
+        return root.Parse(args).Invoke();
+    }
+
+    /// <summary>The command with its options; <paramref name="run"/> receives what was parsed and returns the exit code.</summary>
+    public static RootCommand Build(Func<LaunchOptions, int> run)
+    {
+        var lang = new Option<string?>("--lang") { Description = "Language of the game's texts", HelpName = "zh|en" };
+        lang.AcceptOnlyFromAmong("zh", "en");
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and the save file", HelpName = "path" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, to replay a run", HelpName = "int" };
+        var debug = new Option<bool>("--debug") { Description = "Debug mode: logging and the data editor" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the window's image to this PNG file and exit", HelpName = "file" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = $"Frames to run before exiting (with --screenshot: before the picture; default {LaunchOptions.DefaultScreenshotFrames})",
+            HelpName = "n",
+        };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1");
+        });
+        screenshot.AcceptLegalFilePathsOnly();
+
+        var root = new RootCommand("Garden Siege, a tower-defence game")
+        {
+            lang, dataDir, seed, debug, screenshot, frames,
+        };
+        root.SetAction(parsed =>
+        {
+            var shot = parsed.GetValue(screenshot);
+            var options = new LaunchOptions
+            {
+                Language = parsed.GetValue(lang),
+                DataDirectory = parsed.GetValue(dataDir),
+                Seed = parsed.GetValue(seed),
+                Debug = parsed.GetValue(debug),
+                ScreenshotPath = shot,
+                Frames = parsed.GetValue(frames) ?? (shot != null ? LaunchOptions.DefaultScreenshotFrames : null),
+            };
+            return run(options);
+        });
+        return root;
+    }
+}

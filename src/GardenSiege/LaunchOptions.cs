@@ -1,0 +1,25 @@
+namespace GardenSiege;
+
+/// <summary>What the command line asked for; handed to the game when it starts.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>"zh" or "en"; null lets the system language decide.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Where settings and the save file live; null for the platform's usual folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the game's random generator; null for a fresh one each run.</summary>
+    public int? Seed { get; init; }
+
+    public bool Debug { get; init; }
+
+    /// <summary>When set, the window's image is saved here after <see cref="Frames"/> frames and the game exits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting (and taking the screenshot); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Frames run before a screenshot when no count is given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+}

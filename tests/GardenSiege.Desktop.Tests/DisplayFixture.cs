@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace GardenSiege.Desktop.Tests;
+
+/// <summary>
+/// An X display for the tests: the one in DISPLAY, or a private Xvfb started for the run. When
+/// neither can be had, <see cref="Unavailable"/> says why and the tests skip with that message.
+/// </summary>
+public sealed class DisplayFixture : IDisposable
+{
+    private readonly Process? _xvfb;
+    private nint _connection;
+    private nint _closeDisplay;
+
+    public DisplayFixture()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            Unavailable = "no display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)";
+            return;
+        }
+        // A high number keeps clear of the displays people and xvfb-run usually take.
+        var first = 400 + Environment.ProcessId % 500;
+        for (var attempt = 0; attempt < 10 && Display == null; attempt++)
+        {
+            var number = first + attempt * 37;
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            _xvfb = StartXvfb(xvfb, number);
+            if (_xvfb != null) Display = ":" + number;
+        }
+        if (Display == null) Unavailable = "no display: Xvfb did not start within 20 s";
+        else HoldOpen();
+    }
+
+    /// <summary>Starts Xvfb on one display; null when it does not come up (the number was taken, say).</summary>
+    private static Process? StartXvfb(string path, int number)
+    {
+        var start = new ProcessStartInfo(path)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // -displayfd reports the number once clients may connect; -terminate ends the server when
+        // its last client leaves, and this fixture stays a client, so a crashed test run takes it along.
+        foreach (var arg in new[] { ":" + number, "-displayfd", "1", "-terminate", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(arg);
+        var process = Process.Start(start)!;
+        _ = process.StandardError.ReadToEndAsync();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(20)) && line.Result?.Trim() == number.ToString()) return process;
+        Stop(process);
+        return null;
+    }
+
+    /// <summary>Keeps a connection to the server for as long as the fixture lives (see -terminate).</summary>
+    private void HoldOpen()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
+        unsafe
+        {
+            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var name = System.Text.Encoding.UTF8.GetBytes(Display + "\0");
+            fixed (byte* p = name) _connection = open(p);
+            _closeDisplay = NativeLibrary.GetExport(x11, "XCloseDisplay");
+        }
+    }
+
+    /// <summary>The X display to use, such as ":1"; null when there is none.</summary>
+    public string? Display { get; }
+
+    /// <summary>Why there is no display, for the skip message.</summary>
+    public string? Unavailable { get; }
+
+    /// <summary>Environment for a child process: this display and Mesa's software renderer.</summary>
+    public void Apply(ProcessStartInfo start)
+    {
+        start.Environment["DISPLAY"] = Display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+    }
+
+    /// <summary>Points this process at the display; native code reads the C environment, not .NET's copy.</summary>
+    public void ApplyToThisProcess()
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", Display);
+        Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", "1");
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return;
+        unsafe
+        {
+            var setenv = (delegate* unmanaged[Cdecl]<byte*, byte*, int, int>)NativeLibrary.GetExport(libc, "setenv");
+            Set(setenv, "DISPLAY", Display!);
+            Set(setenv, "LIBGL_ALWAYS_SOFTWARE", "1");
+        }
+    }
+
+    private static unsafe void Set(delegate* unmanaged[Cdecl]<byte*, byte*, int, int> setenv, string name, string value)
+    {
+        var n = System.Text.Encoding.UTF8.GetBytes(name + "\0");
+        var v = System.Text.Encoding.UTF8.GetBytes(value + "\0");
+        fixed (byte* pn = n)
+        fixed (byte* pv = v)
+            setenv(pn, pv, 1);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static void Stop(Process? process)
+    {
+        if (process == null) return;
+        try
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        process.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (_connection != 0)
+        {
+            unsafe
+            {
+                ((delegate* unmanaged[Cdecl]<nint, int>)_closeDisplay)(_connection);
+            }
+            _connection = 0;
+        }
+        Stop(_xvfb);
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
+{
+    public const string Name = "display";
+}
