@@ -133,7 +133,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Texture2D texture;
         fixed (byte* data = pixels)
         {
-            var atlas = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var atlas = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
         }
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} font atlas");

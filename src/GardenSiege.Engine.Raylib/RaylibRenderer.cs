@@ -68,7 +68,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             {
                 fixed (byte* data = pixels)
                 {
-                    var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     texture = LoadTextureFromImage(image);
                 }
             }
