@@ -14,7 +14,12 @@ public static class DesktopHost
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(new RaylibWindowOptions());
+            // A run given its own data folder keeps its settings there too, so it never touches the player's.
+            var platform = new DesktopPlatform(
+                dataFolder: options.DataDirectory,
+                language: options.Language,
+                configFolder: options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "config"));
+            backend = new RaylibBackend(new RaylibWindowOptions(), platform);
         }
         catch (WindowUnavailableException e)
         {

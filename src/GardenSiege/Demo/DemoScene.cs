@@ -5,7 +5,7 @@ namespace GardenSiege;
 
 /// <summary>
 /// What the window shows until the game's own start screen exists: a few SVG sprites, a path
-/// drawn as a line, a beetle walking it, and text in English and Chinese.
+/// drawn as a line, a beetle walking it on a path tween, and text in English and Chinese.
 /// </summary>
 public static class DemoScene
 {
@@ -50,24 +50,29 @@ public static class DemoScene
         Spinning(AddSprite(world, "Flower", flower, new Vector3(0.3f, -2.1f, 0), 0.8f, order: 0), -40, 0.8f);
         AddSprite(world, "Flower", flower, new Vector3(-2.5f, -5.2f, 0), 0.6f, order: 0);
 
-        var walker = AddSprite(world, "Beetle", beetle, _path[0], 1f, order: 5);
-        walker.GameObject.AddComponent<PathWalker>(w =>
+        // The beetle walks the path on a looping path tween and turns to face each new leg.
+        var walker = AddSprite(world, "Beetle", beetle, _path[0], 1f, order: 5).Transform;
+        Face(0);
+        walker.PathTo(_path, duration: 16f)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Restart)
+            .OnWaypoint(Face);
+
+        void Face(int waypoint)
         {
-            w.Path = path;
-            w.Speed = 1.5f;
-        });
+            if (waypoint >= _path.Length - 1) waypoint = 0;
+            var direction = _path[waypoint + 1] - _path[waypoint];
+            // The art faces up the screen.
+            walker.LocalRotationZ = MathF.Atan2(direction.Y, direction.X) * 180 / MathF.PI - 90;
+        }
 
         Label(world, "Garden Siege", new Vector3(0, 4.9f, 0), 84);
         Label(world, "花园围城 · 第一关", new Vector3(0, 4.2f, 0), 60);
         Label(world, "Wave 1 / 5   金币 120", new Vector3(0, -4.6f, 0), 44);
     }
 
-    private static Sprite Load(World world, string name, float svgUnitsPerWorldUnit, Vector2 pivot, float shownPixelsPerUnit)
-    {
-        var file = Path.Combine(AppContext.BaseDirectory, "resources", "Sprites", "Demo", name + ".svg");
-        var svg = File.ReadAllText(file);
-        return SvgSprites.Create(world.Backend.Render, name, svg, svgUnitsPerWorldUnit, pivot, shownPixelsPerUnit / svgUnitsPerWorldUnit);
-    }
+    private static Sprite Load(World world, string name, float svgUnitsPerWorldUnit, Vector2 pivot, float shownPixelsPerUnit) =>
+        world.Resources.LoadSprite("Demo/" + name, new SpriteOptions(svgUnitsPerWorldUnit, pivot, shownPixelsPerUnit / svgUnitsPerWorldUnit));
 
     private static SpriteRenderer AddSprite(World world, string name, Sprite sprite, Vector3 position, float scale, int order)
     {
