@@ -30,6 +30,7 @@ public abstract class Component
     internal bool _firstFrameDone;
     internal bool _firstFrameQueued;
     internal bool _destroyed;
+    internal bool _destroyQueued;
     internal bool _enabledNotified;
     internal int _hookMask;
 
@@ -59,7 +60,7 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && !_destroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>True once destroyed (also for the rest of the frame before removal).</summary>
-    public bool IsDestroyed => _destroyed || GameObject.IsDestroyed;
+    public bool IsDestroyed => _destroyed || _destroyQueued || GameObject.IsDestroyed;
 
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }
@@ -111,7 +112,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.GameObject = null!;
-        copy._created = copy._firstFrameDone = copy._firstFrameQueued = copy._destroyed = copy._enabledNotified = false;
+        copy._created = copy._firstFrameDone = copy._firstFrameQueued = copy._destroyed = copy._destroyQueued = copy._enabledNotified = false;
         return copy;
     }
 

@@ -168,6 +168,7 @@ internal sealed class Lifecycle
 
     public void QueueDestroy(Component c)
     {
+        c._destroyQueued = true;
         if (_destroyComponents.Contains(c)) return;
         _destroyComponents.Add(c);
     }
