@@ -19,5 +19,7 @@ internal struct TriggerPair
     public readonly int IdA => (int)(Key >> 32);
     public readonly int IdB => (int)Key;
 
+    public static readonly IComparer<TriggerPair> ByKey = Comparer<TriggerPair>.Create(static (x, y) => x.Key.CompareTo(y.Key));
+
     public static long MakeKey(int idA, int idB) => ((long)idA << 32) | (uint)idB;
 }

@@ -214,6 +214,9 @@ public sealed class TriggerSystem
 
     private void Dispatch()
     {
+        // In registration order, whatever order the broadphase found the pairs in.
+        _leaves.Sort(TriggerPair.ByKey);
+        _enters.Sort();
         // Leaves first, so a collider enabled again is seen to leave before it enters anew.
         for (var i = 0; i < _leaves.Count; i++)
         {
