@@ -1,11 +1,14 @@
 namespace GardenSiege.Engine;
 
-/// <summary>What the broadphase needs of one collider for one pass, packed for cache-friendly scans.</summary>
+/// <summary>
+/// What the broadphase needs of one collider for one pass. It holds no reference, only the
+/// collider's index in the pass, so proxies copy as plain memory.
+/// </summary>
 internal struct ColliderProxy
 {
-    public Collider Collider;
+    public int Source;
     public float MinX, MinY, MaxX, MaxY;
-    public uint LayerBit;
+    public int Layer;
     public uint Meets;
     public int ObjectId;
     public int CellX0, CellY0, CellX1, CellY1;

@@ -14,6 +14,12 @@ internal static class ShapeOverlap
         if (a.IsBox) return RoundBox(in b, in a);
         if (b.IsBox) return RoundBox(in a, in b);
         var r = a.Radius + b.Radius;
+        // Circles are the common case (ranges, shots, coins): skip the segment work for them.
+        var aIsCircle = a.P0 == a.P1;
+        var bIsCircle = b.P0 == b.P1;
+        if (aIsCircle && bIsCircle) return Vector2.DistanceSquared(a.P0, b.P0) <= r * r;
+        if (aIsCircle) return PointSegmentDistanceSquared(a.P0, b.P0, b.P1) <= r * r;
+        if (bIsCircle) return PointSegmentDistanceSquared(b.P0, a.P0, a.P1) <= r * r;
         return SegmentSegmentDistanceSquared(a.P0, a.P1, b.P0, b.P1) <= r * r;
     }
 

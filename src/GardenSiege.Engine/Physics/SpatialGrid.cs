@@ -7,70 +7,89 @@ namespace GardenSiege.Engine;
 /// entries, rebuilt every pass, so the world has no edges and the cost follows the number of
 /// colliders rather than the field's size. A pair is reported once, from the lowest cell the two
 /// share. Colliders spanning very many cells skip the grid and are tested against everyone.
+/// <para>Proxies are ordered by layer before they go into the cells, so each cell holds runs of
+/// one layer, and only runs whose layers meet are paired: enemies crowding a cell cost nothing
+/// against each other when enemies do not meet enemies.</para>
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerProxy = 256;
     private const float CellLimit = 1 << 24;
 
+    private ColliderProxy[] _added = new ColliderProxy[256];
     private ColliderProxy[] _proxies = new ColliderProxy[256];
+    private readonly int[] _layerStart = new int[TriggerSystem.LayerCount + 1];
     private GridEntry[] _entries = new GridEntry[1024];
     private int[] _bucketStart = new int[2049];
     private int[] _large = new int[16];
+    private readonly int[] _runs = new int[TriggerSystem.LayerCount + 1];
     private int _count;
     private int _largeCount;
     private float _inverseCell = 1f;
 
     public int Count => _count;
 
-    public ref ColliderProxy this[int index] => ref _proxies[index];
-
     public void Begin(float cellSize)
     {
-        // Drop the last pass's collider references so nothing is kept alive by the grid.
-        Array.Clear(_proxies, 0, _count);
         _count = 0;
         _largeCount = 0;
         _inverseCell = 1f / cellSize;
     }
 
-    public void Add(Collider collider, in WorldShape shape, uint layerBit, uint meets, int objectId)
+    /// <summary>Adds a collider under its index in the pass, <paramref name="source"/>, which is what pairs report.</summary>
+    public void Add(int source, in WorldShape shape, int layer, uint meets, int objectId)
     {
-        if (_count == _proxies.Length) Array.Resize(ref _proxies, _count * 2);
-        ref var p = ref _proxies[_count];
-        p.Collider = collider;
+        if (_count == _added.Length)
+        {
+            Array.Resize(ref _added, _count * 2);
+            Array.Resize(ref _proxies, _count * 2);
+        }
+        ref var p = ref _added[_count++];
+        p.Source = source;
         p.MinX = shape.MinX;
         p.MinY = shape.MinY;
         p.MaxX = shape.MaxX;
         p.MaxY = shape.MaxY;
-        p.LayerBit = layerBit;
+        p.Layer = layer;
         p.Meets = meets;
         p.ObjectId = objectId;
         p.CellX0 = CellOf(shape.MinX);
         p.CellY0 = CellOf(shape.MinY);
         p.CellX1 = CellOf(shape.MaxX);
         p.CellY1 = CellOf(shape.MaxY);
-        var cells = (long)(p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1);
-        p.Large = cells > MaxCellsPerProxy;
-        if (p.Large)
-        {
-            if (_largeCount == _large.Length) Array.Resize(ref _large, _largeCount * 2);
-            _large[_largeCount++] = _count;
-        }
-        _count++;
+        p.Large = (long)(p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1) > MaxCellsPerProxy;
     }
 
-    /// <summary>Appends every pair whose bounds overlap, whose layers meet and which belong to different objects.</summary>
+    /// <summary>Appends, as source indices, every pair whose bounds overlap, whose layers meet and which belong to different objects.</summary>
     public void FindPairs(List<ProxyPair> pairs)
     {
+        SortByLayer();
         var entryCount = 0;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _proxies[i];
-            if (!p.Large) entryCount += (p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1);
+            if (p.Large)
+            {
+                if (_largeCount == _large.Length) Array.Resize(ref _large, _largeCount * 2);
+                _large[_largeCount++] = i;
+            }
+            else
+            {
+                entryCount += (p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1);
+            }
         }
         if (entryCount > 0) ScanBuckets(FillBuckets(entryCount), pairs);
         for (var k = 0; k < _largeCount; k++) ScanLarge(_large[k], pairs);
+    }
+
+    /// <summary>A stable counting sort from the order of adding into layer order.</summary>
+    private void SortByLayer()
+    {
+        var start = _layerStart;
+        Array.Clear(start);
+        for (var i = 0; i < _count; i++) start[_added[i].Layer + 1]++;
+        for (var l = 1; l < start.Length; l++) start[l] += start[l - 1];
+        for (var i = 0; i < _count; i++) _proxies[start[_added[i].Layer]++] = _added[i];
     }
 
     /// <summary>Sorts the entries into buckets and returns the bucket mask.</summary>
@@ -84,7 +103,7 @@ internal sealed class SpatialGrid
         Array.Clear(start, 0, bucketCount + 1);
 
         // Counting sort: count per bucket, turn the counts into end offsets, then fill backwards,
-        // which leaves each slot at its bucket's start.
+        // which leaves each slot at its bucket's start and keeps each bucket in (reversed) layer order.
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _proxies[i];
@@ -104,9 +123,25 @@ internal sealed class SpatialGrid
         {
             ref var p = ref _proxies[i];
             if (p.Large) continue;
+            var entry = new GridEntry
+            {
+                Source = p.Source,
+                LayerBit = 1u << p.Layer,
+                Meets = p.Meets,
+                ObjectId = p.ObjectId,
+                MinX = p.MinX,
+                MinY = p.MinY,
+                MaxX = p.MaxX,
+                MaxY = p.MaxY,
+            };
             for (var cy = p.CellY0; cy <= p.CellY1; cy++)
                 for (var cx = p.CellX0; cx <= p.CellX1; cx++)
-                    _entries[--start[Hash(cx, cy) & mask]] = new GridEntry(i, cx, cy);
+                {
+                    entry.CellX = cx;
+                    entry.CellY = cy;
+                    entry.Starts = (cx == p.CellX0 ? StartsX : 0) | (cy == p.CellY0 ? StartsY : 0);
+                    _entries[--start[Hash(cx, cy) & mask]] = entry;
+                }
         }
         return mask;
     }
@@ -115,24 +150,42 @@ internal sealed class SpatialGrid
     {
         var start = _bucketStart;
         var entries = _entries;
+        var runs = _runs;
         var bucketCount = (int)mask + 1;
         for (var b = 0; b < bucketCount; b++)
         {
+            var first = start[b];
             var end = start[b + 1];
-            for (var i = start[b]; i < end - 1; i++)
+            if (end - first < 2) continue;
+            // Split the bucket into its layer runs, then pair only runs whose layers meet: the
+            // inner loops test nothing but geometry.
+            var runCount = 0;
+            for (var i = first; i < end; i++)
+                if (i == first || entries[i].LayerBit != entries[i - 1].LayerBit) runs[runCount++] = i;
+            runs[runCount] = end;
+            for (var r = 0; r < runCount; r++)
             {
-                var ei = entries[i];
-                for (var j = i + 1; j < end; j++)
+                var meets = entries[runs[r]].Meets;
+                for (var q = r; q < runCount; q++)
                 {
-                    var ej = entries[j];
-                    // Different cells can share a bucket; only entries of the same cell meet here.
-                    if (ei.CellX != ej.CellX || ei.CellY != ej.CellY) continue;
-                    ref var a = ref _proxies[ei.Proxy];
-                    ref var c = ref _proxies[ej.Proxy];
-                    if ((a.Meets & c.LayerBit) == 0) continue;
-                    if (ei.CellX != Math.Max(a.CellX0, c.CellX0) || ei.CellY != Math.Max(a.CellY0, c.CellY0)) continue;
-                    if (!BoundsOverlap(in a, in c) || a.ObjectId == c.ObjectId) continue;
-                    pairs.Add(new ProxyPair(ei.Proxy, ej.Proxy));
+                    if ((meets & entries[runs[q]].LayerBit) == 0) continue;
+                    for (var i = runs[r]; i < runs[r + 1]; i++)
+                    {
+                        ref var ei = ref entries[i];
+                        for (var j = q == r ? i + 1 : runs[q]; j < runs[q + 1]; j++)
+                        {
+                            ref var ej = ref entries[j];
+                            // The pair belongs to the lowest cell both cover: the one where, on each axis,
+                            // one of them starts. Different cells can share a bucket; only the same cell counts.
+                            // Non-short-circuit tests, as the outcome is too random for branch prediction.
+                            var hit = ((ei.Starts | ej.Starts) == (StartsX | StartsY))
+                                & (ei.CellX == ej.CellX) & (ei.CellY == ej.CellY)
+                                & (ei.MinX <= ej.MaxX) & (ej.MinX <= ei.MaxX)
+                                & (ei.MinY <= ej.MaxY) & (ej.MinY <= ei.MaxY)
+                                & (ei.ObjectId != ej.ObjectId);
+                            if (hit) pairs.Add(new ProxyPair(ei.Source, ej.Source));
+                        }
+                    }
                 }
             }
         }
@@ -146,8 +199,8 @@ internal sealed class SpatialGrid
             ref var c = ref _proxies[i];
             // Two large ones are paired by the one with the lower index only.
             if (c.Large && i <= index) continue;
-            if ((a.Meets & c.LayerBit) == 0 || !BoundsOverlap(in a, in c) || a.ObjectId == c.ObjectId) continue;
-            pairs.Add(new ProxyPair(index, i));
+            if ((a.Meets & (1u << c.Layer)) == 0 || !BoundsOverlap(in a, in c) || a.ObjectId == c.ObjectId) continue;
+            pairs.Add(new ProxyPair(a.Source, c.Source));
         }
     }
 
@@ -162,5 +215,18 @@ internal sealed class SpatialGrid
         return h ^ (h >> 15);
     }
 
-    private readonly record struct GridEntry(int Proxy, int CellX, int CellY);
+    private const int StartsX = 1, StartsY = 2;
+
+    /// <summary>One proxy in one cell, with a copy of all the pair test needs, so scanning a cell reads one run of memory.</summary>
+    private struct GridEntry
+    {
+        public int CellX, CellY;
+        public uint LayerBit, Meets;
+
+        /// <summary>Whether this cell is the proxy's first column (<see cref="StartsX"/>) and first row (<see cref="StartsY"/>).</summary>
+        public int Starts;
+        public float MinX, MinY, MaxX, MaxY;
+        public int ObjectId;
+        public int Source;
+    }
 }

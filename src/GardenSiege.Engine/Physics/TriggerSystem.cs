@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace GardenSiege.Engine;
 
@@ -26,9 +25,15 @@ public sealed class TriggerSystem
     private readonly uint[] _meets = new uint[LayerCount];
     private readonly SpatialGrid _grid = new();
     private readonly List<ProxyPair> _candidates = new(1024);
-    private readonly Dictionary<long, int> _pairIndex = new(256);
+    private readonly PairTable _pairIndex = new();
     private readonly List<TriggerPair> _leaves = new(64);
     private readonly List<long> _enters = new(64);
+    // This pass's colliders, their ids and their shapes, side by side, so that testing a pair
+    // that already overlapped reads contiguous memory and never the collider objects.
+    private Collider[] _passColliders = new Collider[256];
+    private int[] _passIds = new int[256];
+    private WorldShape[] _passShapes = new WorldShape[256];
+    private int _passCount;
     private TriggerPair[] _pairs = new TriggerPair[256];
     private int _pairCount;
     private int _stamp;
@@ -139,10 +144,8 @@ public sealed class TriggerSystem
         _grid.FindPairs(_candidates);
         for (var i = 0; i < _candidates.Count; i++)
         {
-            var candidate = _candidates[i];
-            var a = _grid[candidate.A].Collider;
-            var b = _grid[candidate.B].Collider;
-            if (ShapeOverlap.Overlaps(in a._shape, in b._shape)) Touch(a, b);
+            var (a, b) = _candidates[i];
+            if (ShapeOverlap.Overlaps(in _passShapes[a], in _passShapes[b])) Touch(a, b);
         }
         CollectLeaves();
         try
@@ -154,6 +157,7 @@ public sealed class TriggerSystem
             // A throwing handler must not leave events to be sent a second time.
             _leaves.Clear();
             _enters.Clear();
+            Array.Clear(_passColliders, 0, _passCount);
         }
     }
 
@@ -166,6 +170,14 @@ public sealed class TriggerSystem
     private void Gather()
     {
         _grid.Begin(_cellSize);
+        if (_passColliders.Length < _colliders.Count)
+        {
+            var size = Math.Max(_colliders.Count, _passColliders.Length * 2);
+            _passColliders = new Collider[size];
+            _passIds = new int[size];
+            _passShapes = new WorldShape[size];
+        }
+        var n = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -174,15 +186,20 @@ public sealed class TriggerSystem
             c.RefreshShape();
             if (!c._shape.IsFinite) continue;
             var obj = c.GameObject;
-            _grid.Add(c, in c._shape, 1u << obj.Layer, _meets[obj.Layer], obj.InstanceId);
+            _passColliders[n] = c;
+            _passIds[n] = c._id;
+            _passShapes[n] = c._shape;
+            _grid.Add(n, in c._shape, obj.Layer, _meets[obj.Layer], obj.InstanceId);
+            n++;
         }
+        _passCount = n;
     }
 
-    private void Touch(Collider x, Collider y)
+    private void Touch(int x, int y)
     {
-        var (a, b) = x._id < y._id ? (x, y) : (y, x);
-        var key = TriggerPair.MakeKey(a._id, b._id);
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairIndex, key, out var exists);
+        var (a, b) = _passIds[x] < _passIds[y] ? (x, y) : (y, x);
+        var key = TriggerPair.MakeKey(_passIds[a], _passIds[b]);
+        ref var slot = ref _pairIndex.GetOrAdd(key, out var exists);
         if (exists)
         {
             _pairs[slot].Stamp = _stamp;
@@ -190,7 +207,7 @@ public sealed class TriggerSystem
         }
         slot = _pairCount;
         if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairCount * 2);
-        _pairs[_pairCount++] = new TriggerPair { A = a, B = b, Key = key, Stamp = _stamp };
+        _pairs[_pairCount++] = new TriggerPair { A = _passColliders[a], B = _passColliders[b], Key = key, Stamp = _stamp };
         _enters.Add(key);
     }
 
@@ -206,7 +223,7 @@ public sealed class TriggerSystem
             if (i != last)
             {
                 _pairs[i] = _pairs[last];
-                _pairIndex[_pairs[i].Key] = i;
+                _pairIndex.GetOrAdd(_pairs[i].Key, out _) = i;
             }
             _pairs[last] = default;
         }
@@ -227,7 +244,7 @@ public sealed class TriggerSystem
         // Pairs are neither added nor removed during dispatch, so the indices hold.
         for (var i = 0; i < _enters.Count; i++)
         {
-            var index = _pairIndex[_enters[i]];
+            _pairIndex.TryGetValue(_enters[i], out var index);
             var pair = _pairs[index];
             if (!IsLive(pair.A, pair.IdA) || !IsLive(pair.B, pair.IdB)) continue;
             _pairs[index].Entered |= TriggerPair.EnteredA;
