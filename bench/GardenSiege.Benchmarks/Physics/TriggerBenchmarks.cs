@@ -5,16 +5,23 @@ using GardenSiege.Engine;
 namespace GardenSiege.Benchmarks.Physics;
 
 /// <summary>
-/// One trigger pass over a battle-sized field (13.44 × 23.04) crowded with colliders in battle
-/// proportions: 40 % enemy hit boxes and capsules and 10 % shots, all moving every frame; 10 %
-/// tower ranges, 10 % footprints and 30 % coins, standing still. Layers meet as in a battle:
-/// enemies with ranges and shots, footprints with footprints, ranges and coins.
+/// One trigger pass over a battle-sized field (13.44 × 23.04) crowded with colliders, half of them
+/// moving every frame: enemy hit boxes and capsules (four in five of the movers) and shots. Layers
+/// meet as in a battle: enemies with ranges and shots, footprints with footprints, ranges and coins.
+/// <para>Two layouts of the standing half. <see cref="TowerLayout.Battle"/>: 48 towers (footprint
+/// and range) on a grid where their footprints do not overlap, as placement demands, and coins for
+/// the rest. <see cref="TowerLayout.Everywhere"/>: a tower range and a footprint for every ten
+/// colliders, scattered, overlapping; as the field does not grow, the overlapping pairs grow with
+/// the square of the count there, and so must any pass's cost.</para>
 /// </summary>
 [MemoryDiagnoser]
 public class TriggerBenchmarks
 {
+    public enum TowerLayout { Battle, Everywhere }
+
     private const int Enemy = 1, Shot = 2, Range = 3, Place = 4, Coin = 5;
     private const float Width = 13.44f, Height = 23.04f, Step = 1f / 60f;
+    private const int BattleTowerColumns = 6, BattleTowerRows = 8;
 
     private World _world = null!;
     private Transform[] _movers = null!;
@@ -22,6 +29,9 @@ public class TriggerBenchmarks
 
     [Params(250, 500, 1000, 2000)]
     public int Colliders { get; set; }
+
+    [Params(TowerLayout.Battle, TowerLayout.Everywhere)]
+    public TowerLayout Layout { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -40,49 +50,45 @@ public class TriggerBenchmarks
         var random = new Random(12345);
         var movers = new List<Transform>();
         var velocities = new List<Vector2>();
-        for (var i = 0; i < Colliders; i++)
+        var moving = Colliders / 2;
+        for (var i = 0; i < moving; i++)
         {
-            var slot = i % 10;
-            var obj = new GameObject("c" + i, _world);
-            obj.Transform.LocalPosition = new Vector3((float)random.NextDouble() * Width, -(float)random.NextDouble() * Height, 0);
-            obj.AddComponent<Counter>();
-            if (slot < 4)
+            var isShot = i % 5 == 4;
+            var obj = Spawn("m" + i, isShot ? Shot : Enemy, RandomPoint(random));
+            if (isShot) obj.AddComponent<CircleCollider>(c => c.Radius = 0.15f);
+            else if (i % 2 == 0) obj.AddComponent<BoxCollider>(c => c.Size = new Vector2(0.45f, 0.6f));
+            else obj.AddComponent<CapsuleCollider>(c => c.Size = new Vector2(0.45f, 0.6f));
+            movers.Add(obj.Transform);
+            velocities.Add(Direction(random) * (isShot ? 3.5f : 0.8f));
+        }
+        var standing = Colliders - moving;
+        var placed = 0;
+        if (Layout == TowerLayout.Battle)
+        {
+            for (var row = 0; row < BattleTowerRows && placed + 2 <= standing; row++)
+                for (var column = 0; column < BattleTowerColumns && placed + 2 <= standing; column++)
+                {
+                    var at = new Vector2(1.2f + column * 2.2f, -1.5f - row * 2.8f);
+                    AddTower("t" + placed, at);
+                    placed += 2;
+                }
+        }
+        for (; placed < standing; placed++)
+        {
+            if (Layout == TowerLayout.Everywhere && placed % 5 == 0 && placed + 2 <= standing)
             {
-                obj.Layer = Enemy;
-                if (slot % 2 == 0) obj.AddComponent<BoxCollider>(c => c.Size = new Vector2(0.45f, 0.6f));
-                else obj.AddComponent<CapsuleCollider>(c => c.Size = new Vector2(0.45f, 0.6f));
-                movers.Add(obj.Transform);
-                velocities.Add(Direction(random) * 0.8f);
+                AddTower("t" + placed, RandomPoint(random));
+                placed++;
+                continue;
             }
-            else if (slot == 4)
-            {
-                obj.Layer = Shot;
-                obj.AddComponent<CircleCollider>(c => c.Radius = 0.15f);
-                movers.Add(obj.Transform);
-                velocities.Add(Direction(random) * 3.5f);
-            }
-            else if (slot == 5)
-            {
-                obj.Layer = Range;
-                obj.AddComponent<CircleCollider>(c => c.Radius = 1.44f);
-            }
-            else if (slot == 6)
-            {
-                obj.Layer = Place;
-                obj.AddComponent<BoxCollider>(c => c.Size = new Vector2(0.76f, 0.76f));
-            }
-            else
-            {
-                obj.Layer = Coin;
-                obj.AddComponent<CircleCollider>(c => c.Radius = 0.2f);
-            }
+            Spawn("coin" + placed, Coin, RandomPoint(random)).AddComponent<CircleCollider>(c => c.Radius = 0.2f);
         }
         _movers = movers.ToArray();
         _velocities = velocities.ToArray();
 
         // Warm up until the pair table and event lists have met their steady size.
         for (var i = 0; i < 600; i++) TriggerPass();
-        Console.WriteLine($"// {Colliders} colliders, {_movers.Length} moving, {triggers.PairCount} overlapping pairs");
+        Console.WriteLine($"// {Layout}: {triggers.ColliderCount} colliders, {_movers.Length} moving, {triggers.PairCount} overlapping pairs");
     }
 
     [GlobalCleanup]
@@ -106,6 +112,23 @@ public class TriggerBenchmarks
         }
         _world.Triggers.Step();
     }
+
+    private GameObject Spawn(string name, int layer, Vector2 at)
+    {
+        var obj = new GameObject(name, _world) { Layer = layer };
+        obj.Transform.LocalPosition = new Vector3(at, 0);
+        obj.AddComponent<Counter>();
+        return obj;
+    }
+
+    private void AddTower(string name, Vector2 at)
+    {
+        Spawn(name + "-place", Place, at).AddComponent<BoxCollider>(c => c.Size = new Vector2(0.76f, 0.76f));
+        Spawn(name + "-range", Range, at).AddComponent<CircleCollider>(c => c.Radius = 1.44f);
+    }
+
+    private static Vector2 RandomPoint(Random random) =>
+        new((float)random.NextDouble() * Width, -(float)random.NextDouble() * Height);
 
     private static Vector2 Direction(Random random)
     {

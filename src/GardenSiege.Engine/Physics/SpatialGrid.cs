@@ -3,10 +3,11 @@ using System.Numerics;
 namespace GardenSiege.Engine;
 
 /// <summary>
-/// Broadphase of the trigger pass: a uniform grid hashed into a table sized to the number of
-/// entries, rebuilt every pass, so the world has no edges and the cost follows the number of
-/// colliders rather than the field's size. A pair is reported once, from the lowest cell the two
-/// share. Colliders spanning very many cells skip the grid and are tested against everyone.
+/// Broadphase of the trigger pass: a uniform grid rebuilt every pass, a plain array of cells over
+/// the colliders' bounds, or, when something far away would make that too large, cells hashed
+/// into a table sized to the number of entries; either way the world has no edges and the cost
+/// follows the number of colliders. A pair is reported once, from the lowest cell the two share.
+/// Colliders spanning very many cells skip the grid and are tested against everyone.
 /// <para>Proxies are ordered by layer before they go into the cells, so each cell holds runs of
 /// one layer, and only runs whose layers meet are paired: enemies crowding a cell cost nothing
 /// against each other when enemies do not meet enemies.</para>
@@ -65,6 +66,7 @@ internal sealed class SpatialGrid
     {
         SortByLayer();
         var entryCount = 0;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _proxies[i];
@@ -72,13 +74,24 @@ internal sealed class SpatialGrid
             {
                 if (_largeCount == _large.Length) Array.Resize(ref _large, _largeCount * 2);
                 _large[_largeCount++] = i;
+                continue;
             }
-            else
-            {
-                entryCount += (p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1);
-            }
+            entryCount += (p.CellX1 - p.CellX0 + 1) * (p.CellY1 - p.CellY0 + 1);
+            x0 = Math.Min(x0, p.CellX0);
+            y0 = Math.Min(y0, p.CellY0);
+            x1 = Math.Max(x1, p.CellX1);
+            y1 = Math.Max(y1, p.CellY1);
         }
-        if (entryCount > 0) ScanBuckets(FillBuckets(entryCount), pairs);
+        if (entryCount > 0)
+        {
+            // A field of bounded size gets a plain array of cells, in spatial order; hashing is
+            // kept for when something far away would make that array too large.
+            var denseCells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+            var bucketCount = denseCells <= Math.Max(1024, 4L * entryCount)
+                ? FillBuckets(entryCount, (int)denseCells, new DenseCells(x0, y0, x1 - x0 + 1))
+                : FillBuckets(entryCount, 0, new HashedCells((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, entryCount * 2))));
+            ScanBuckets(bucketCount, pairs);
+        }
         for (var k = 0; k < _largeCount; k++) ScanLarge(_large[k], pairs);
     }
 
@@ -92,11 +105,10 @@ internal sealed class SpatialGrid
         for (var i = 0; i < _count; i++) _proxies[start[_added[i].Layer]++] = _added[i];
     }
 
-    /// <summary>Sorts the entries into buckets and returns the bucket mask.</summary>
-    private uint FillBuckets(int entryCount)
+    /// <summary>Sorts the entries into buckets and returns the number of buckets.</summary>
+    private int FillBuckets<TCells>(int entryCount, int denseCount, TCells cells) where TCells : struct, ICellMap
     {
-        var bucketCount = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, entryCount * 2));
-        var mask = (uint)bucketCount - 1;
+        var bucketCount = denseCount > 0 ? denseCount : cells.Count;
         if (_entries.Length < entryCount) _entries = new GridEntry[Math.Max(entryCount, _entries.Length * 2)];
         if (_bucketStart.Length < bucketCount + 1) _bucketStart = new int[bucketCount * 2 + 1];
         var start = _bucketStart;
@@ -110,7 +122,7 @@ internal sealed class SpatialGrid
             if (p.Large) continue;
             for (var cy = p.CellY0; cy <= p.CellY1; cy++)
                 for (var cx = p.CellX0; cx <= p.CellX1; cx++)
-                    start[Hash(cx, cy) & mask]++;
+                    start[cells.Bucket(cx, cy)]++;
         }
         var sum = 0;
         for (var b = 0; b < bucketCount; b++)
@@ -140,18 +152,17 @@ internal sealed class SpatialGrid
                     entry.CellX = cx;
                     entry.CellY = cy;
                     entry.Starts = (cx == p.CellX0 ? StartsX : 0) | (cy == p.CellY0 ? StartsY : 0);
-                    _entries[--start[Hash(cx, cy) & mask]] = entry;
+                    _entries[--start[cells.Bucket(cx, cy)]] = entry;
                 }
         }
-        return mask;
+        return bucketCount;
     }
 
-    private void ScanBuckets(uint mask, List<ProxyPair> pairs)
+    private void ScanBuckets(int bucketCount, List<ProxyPair> pairs)
     {
         var start = _bucketStart;
         var entries = _entries;
         var runs = _runs;
-        var bucketCount = (int)mask + 1;
         for (var b = 0; b < bucketCount; b++)
         {
             var first = start[b];
@@ -209,10 +220,29 @@ internal sealed class SpatialGrid
 
     private int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v * _inverseCell, -CellLimit, CellLimit));
 
-    private static uint Hash(int cx, int cy)
+    private interface ICellMap
     {
-        var h = (uint)cx * 0x9E3779B1u + (uint)cy * 0x85EBCA77u;
-        return h ^ (h >> 15);
+        int Count { get; }
+        int Bucket(int cx, int cy);
+    }
+
+    /// <summary>Every cell of the bounds its own bucket, row by row.</summary>
+    private readonly struct DenseCells(int x0, int y0, int width) : ICellMap
+    {
+        public int Count => 0;
+        public int Bucket(int cx, int cy) => (cy - y0) * width + (cx - x0);
+    }
+
+    /// <summary>Cells hashed into a power-of-two table; different cells may share a bucket.</summary>
+    private readonly struct HashedCells(int count) : ICellMap
+    {
+        public int Count => count;
+
+        public int Bucket(int cx, int cy)
+        {
+            var h = (uint)cx * 0x9E3779B1u + (uint)cy * 0x85EBCA77u;
+            return (int)((h ^ (h >> 15)) & (uint)(count - 1));
+        }
     }
 
     private const int StartsX = 1, StartsY = 2;

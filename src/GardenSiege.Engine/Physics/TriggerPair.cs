@@ -19,7 +19,8 @@ internal struct TriggerPair
     public readonly int IdA => (int)(Key >> 32);
     public readonly int IdB => (int)Key;
 
-    public static readonly IComparer<TriggerPair> ByKey = Comparer<TriggerPair>.Create(static (x, y) => x.Key.CompareTo(y.Key));
+    // A cached delegate: sorting through an IComparer wraps it in a new delegate on every call.
+    public static readonly Comparison<TriggerPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     public static long MakeKey(int idA, int idB) => ((long)idA << 32) | (uint)idB;
 }

@@ -16,10 +16,11 @@ public sealed class BroadphaseTests : IDisposable
     /// away; the pass must find exactly the pairs a test of every pair finds, move after move.
     /// </summary>
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0.05f)] // most colliders span many cells, the big ones skip the grid
-    [InlineData(7f)] // few cells, crowded buckets
-    public void the_grid_finds_the_same_pairs_as_testing_every_pair(float cellSize)
+    [InlineData(1f, false)] // a plain array of cells
+    [InlineData(1f, true)] // far-away colliders: hashed cells
+    [InlineData(0.05f, false)] // most colliders span many cells, the big ones skip the grid
+    [InlineData(7f, false)] // few cells, crowded
+    public void the_grid_finds_the_same_pairs_as_testing_every_pair(float cellSize, bool farAway)
     {
         var random = new Random(7);
         Triggers.CellSize = cellSize;
@@ -39,7 +40,7 @@ public sealed class BroadphaseTests : IDisposable
             };
             colliders.Add(c);
             if (i % 50 == 0) colliders.Add(obj.AddComponent<CircleCollider>(h => h.Radius = 6)); // huge, on the same object
-            if (i % 97 == 0) obj.Transform.LocalPosition = new Vector3(1e6f, -1e6f, 0);
+            if (farAway && i % 97 == 0) obj.Transform.LocalPosition = new Vector3(1e6f, -1e6f, 0);
         }
         var order = colliders.Select((c, i) => (c, i)).ToDictionary(x => x.c, x => x.i);
         (Collider, Collider) Ordered(Collider a, Collider b) => order[a] < order[b] ? (a, b) : (b, a);
