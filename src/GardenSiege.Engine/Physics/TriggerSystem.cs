@@ -10,8 +10,8 @@ namespace GardenSiege.Engine;
 /// <see cref="Component.OnTriggerLeft"/>, each once, to the active and enabled components of both
 /// objects. A collider that is disabled, deactivated or destroyed is simply absent from the next
 /// pass, so its pairs leave. Events go out after the whole pass, from a snapshot, so handlers may
-/// create, enable, disable or destroy colliders; an enter is only delivered while both colliders
-/// are still live, and a side is told of a leave only if it was told of the enter.</para>
+/// create, enable, disable or destroy colliders (see <see cref="TriggerPairs"/>). Colliders on
+/// one object never meet each other.</para>
 /// </summary>
 public sealed class TriggerSystem
 {
@@ -25,18 +25,13 @@ public sealed class TriggerSystem
     private readonly uint[] _meets = new uint[LayerCount];
     private readonly SpatialGrid _grid = new();
     private readonly List<ProxyPair> _candidates = new(1024);
-    private readonly PairTable _pairIndex = new();
-    private readonly List<TriggerPair> _leaves = new(64);
-    private readonly List<long> _enters = new(64);
+    private readonly TriggerPairs _pairs = new();
     // This pass's colliders, their ids and their shapes, side by side, so that testing a pair
     // that already overlapped reads contiguous memory and never the collider objects.
     private Collider[] _passColliders = new Collider[256];
     private int[] _passIds = new int[256];
     private WorldShape[] _passShapes = new WorldShape[256];
     private int _passCount;
-    private TriggerPair[] _pairs = new TriggerPair[256];
-    private int _pairCount;
-    private int _stamp;
     private int _nextId;
     private float _cellSize = 1f;
 
@@ -62,7 +57,7 @@ public sealed class TriggerSystem
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Pairs found overlapping by the last pass.</summary>
-    public int PairCount => _pairCount;
+    public int PairCount => _pairs.Count;
 
     /// <summary>Decides whether colliders on the two layers are tested against each other (all meet at first).</summary>
     public void SetLayersMeet(int layerA, int layerB, bool meet)
@@ -138,34 +133,28 @@ public sealed class TriggerSystem
     /// <summary>The trigger phase of a frame: find this pass's pairs, then tell of the changes.</summary>
     internal void Step()
     {
-        _stamp++;
+        _pairs.BeginPass();
         Gather();
         _candidates.Clear();
         _grid.FindPairs(_candidates);
         for (var i = 0; i < _candidates.Count; i++)
         {
             var (a, b) = _candidates[i];
-            if (ShapeOverlap.Overlaps(in _passShapes[a], in _passShapes[b])) Touch(a, b);
+            if (ShapeOverlap.Overlaps(in _passShapes[a], in _passShapes[b]))
+                _pairs.Touch(_passColliders[a], _passIds[a], _passColliders[b], _passIds[b]);
         }
-        CollectLeaves();
         try
         {
-            Dispatch();
+            _pairs.EndPass();
         }
         finally
         {
-            // A throwing handler must not leave events to be sent a second time.
-            _leaves.Clear();
-            _enters.Clear();
             Array.Clear(_passColliders, 0, _passCount);
         }
     }
 
     /// <summary>The pairs overlapping after the last pass.</summary>
-    internal void GetPairs(List<(Collider A, Collider B)> results)
-    {
-        for (var i = 0; i < _pairCount; i++) results.Add((_pairs[i].A, _pairs[i].B));
-    }
+    internal void GetPairs(List<(Collider A, Collider B)> results) => _pairs.GetPairs(results);
 
     private void Gather()
     {
@@ -194,94 +183,6 @@ public sealed class TriggerSystem
         }
         _passCount = n;
     }
-
-    private void Touch(int x, int y)
-    {
-        var (a, b) = _passIds[x] < _passIds[y] ? (x, y) : (y, x);
-        var key = TriggerPair.MakeKey(_passIds[a], _passIds[b]);
-        ref var slot = ref _pairIndex.GetOrAdd(key, out var exists);
-        if (exists)
-        {
-            _pairs[slot].Stamp = _stamp;
-            return;
-        }
-        slot = _pairCount;
-        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairCount * 2);
-        _pairs[_pairCount++] = new TriggerPair { A = _passColliders[a], B = _passColliders[b], Key = key, Stamp = _stamp };
-        _enters.Add(key);
-    }
-
-    private void CollectLeaves()
-    {
-        // Backwards, so the pair swapped into a freed slot has been looked at already.
-        for (var i = _pairCount - 1; i >= 0; i--)
-        {
-            if (_pairs[i].Stamp == _stamp) continue;
-            _leaves.Add(_pairs[i]);
-            _pairIndex.Remove(_pairs[i].Key);
-            var last = --_pairCount;
-            if (i != last)
-            {
-                _pairs[i] = _pairs[last];
-                _pairIndex.GetOrAdd(_pairs[i].Key, out _) = i;
-            }
-            _pairs[last] = default;
-        }
-    }
-
-    private void Dispatch()
-    {
-        // In registration order, whatever order the broadphase found the pairs in.
-        _leaves.Sort(TriggerPair.ByKey);
-        _enters.Sort();
-        // Leaves first, so a collider enabled again is seen to leave before it enters anew.
-        for (var i = 0; i < _leaves.Count; i++)
-        {
-            var pair = _leaves[i];
-            if ((pair.Entered & TriggerPair.EnteredA) != 0) TellLeft(pair.A, pair.B);
-            if ((pair.Entered & TriggerPair.EnteredB) != 0) TellLeft(pair.B, pair.A);
-        }
-        // Pairs are neither added nor removed during dispatch, so the indices hold.
-        for (var i = 0; i < _enters.Count; i++)
-        {
-            _pairIndex.TryGetValue(_enters[i], out var index);
-            var pair = _pairs[index];
-            if (!IsLive(pair.A, pair.IdA) || !IsLive(pair.B, pair.IdB)) continue;
-            _pairs[index].Entered |= TriggerPair.EnteredA;
-            TellEntered(pair.A, pair.IdA, pair.B, pair.IdB);
-            if (!IsLive(pair.A, pair.IdA) || !IsLive(pair.B, pair.IdB)) continue;
-            _pairs[index].Entered |= TriggerPair.EnteredB;
-            TellEntered(pair.B, pair.IdB, pair.A, pair.IdA);
-        }
-    }
-
-    private static void TellEntered(Collider self, int selfId, Collider other, int otherId)
-    {
-        var components = self.GameObject._components;
-        var count = components.Count;
-        // Components added by a handler wait for the next event.
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled || c.IsDestroyed) continue;
-            if (!IsLive(self, selfId) || !IsLive(other, otherId)) return;
-            c.OnTriggerEntered(other);
-        }
-    }
-
-    private static void TellLeft(Collider self, Collider other)
-    {
-        var components = self.GameObject._components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.IsActiveAndEnabled && !c.IsDestroyed) c.OnTriggerLeft(other);
-        }
-    }
-
-    /// <summary>Still registered under the id the pair was found with, and not destroyed.</summary>
-    private static bool IsLive(Collider c, int id) => c._index >= 0 && c._id == id && !c.IsDestroyed;
 
     private bool IsRegistered(Collider c) =>
         c._index >= 0 && c._index < _colliders.Count && ReferenceEquals(_colliders[c._index], c);
