@@ -1,6 +1,6 @@
 using System.Numerics;
 using GardenSiege.Engine;
-using static GardenSiege.Engine.Tests.Physics.ShapeSpec;
+using static GardenSiege.Engine.Tests.Physics.ShapeSetup;
 
 namespace GardenSiege.Engine.Tests.Physics;
 
@@ -14,7 +14,7 @@ public sealed class ShapeOverlapTests : IDisposable
 
     // Pairs just inside (true) and just outside (false) their touching distance, 0.002 either side.
     // Corner of a unit box turned 45°: 0.70711 from its centre.
-    private static readonly Dictionary<string, (ShapeSpec A, ShapeSpec B, bool Meet)> Cases = new()
+    private static readonly Dictionary<string, (ShapeSetup A, ShapeSetup B, bool Meet)> Cases = new()
     {
         ["box-box faces touching"] = (Box(1, 1), Box(1, 1).At(1, 0), true),
         ["box-box faces apart"] = (Box(1, 1), Box(1, 1).At(1.002f, 0), false),
@@ -71,9 +71,9 @@ public sealed class ShapeOverlapTests : IDisposable
     [MemberData(nameof(CaseNames))]
     public void shape_pairs_meet_exactly_up_to_their_edges(string name)
     {
-        var (specA, specB, meet) = Cases[name];
-        var a = specA.Build(_host.World, "a");
-        var b = specB.Build(_host.World, "b");
+        var (setupA, setupB, meet) = Cases[name];
+        var a = setupA.Build(_host.World, "a");
+        var b = setupB.Build(_host.World, "b");
         _host.Frame();
 
         Assert.Equal(meet, a.Overlaps(b));

@@ -4,7 +4,7 @@ using GardenSiege.Engine;
 namespace GardenSiege.Engine.Tests.Physics;
 
 /// <summary>A collider and where it stands, for the shape tables: optionally under a turned or mirrored parent at the origin.</summary>
-internal sealed record ShapeSpec(
+internal sealed record ShapeSetup(
     char Kind,
     Vector2 Size,
     Vector2 Position = default,
@@ -15,14 +15,14 @@ internal sealed record ShapeSpec(
     Vector2? ParentScale = null,
     float ParentRotation = 0)
 {
-    public static ShapeSpec Box(float w, float h) => new('B', new Vector2(w, h));
-    public static ShapeSpec Circle(float r) => new('C', new Vector2(r, r));
-    public static ShapeSpec Capsule(float w, float h, CapsuleDirection direction = CapsuleDirection.Vertical) =>
+    public static ShapeSetup Box(float w, float h) => new('B', new Vector2(w, h));
+    public static ShapeSetup Circle(float r) => new('C', new Vector2(r, r));
+    public static ShapeSetup Capsule(float w, float h, CapsuleDirection direction = CapsuleDirection.Vertical) =>
         new('P', new Vector2(w, h), Direction: direction);
 
-    public ShapeSpec At(float x, float y) => this with { Position = new Vector2(x, y) };
-    public ShapeSpec Turned(float degrees) => this with { Rotation = degrees };
-    public ShapeSpec Scaled(float x, float y) => this with { Scale = new Vector2(x, y) };
+    public ShapeSetup At(float x, float y) => this with { Position = new Vector2(x, y) };
+    public ShapeSetup Turned(float degrees) => this with { Rotation = degrees };
+    public ShapeSetup Scaled(float x, float y) => this with { Scale = new Vector2(x, y) };
 
     public Collider Build(World world, string name)
     {
