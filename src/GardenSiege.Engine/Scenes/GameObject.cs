@@ -10,6 +10,7 @@ public sealed class GameObject
 
     internal readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private int _layer;
     internal bool _activeInHierarchy;
     internal bool _destroyed;
     internal bool _destroyQueued;
@@ -30,7 +31,17 @@ public sealed class GameObject
     public int InstanceId { get; }
 
     /// <summary>Collision layer, 0 to 31; the trigger system's layer matrix decides which pairs meet.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            // Layers are bits of the trigger system's masks; a larger number would wrap onto another layer.
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, TriggerSystem.LayerCount - 1);
+            _layer = value;
+        }
+    }
 
     /// <summary>Free label for game code.</summary>
     public string Tag { get; set; } = "";
