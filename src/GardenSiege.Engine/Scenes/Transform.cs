@@ -60,11 +60,24 @@ public sealed class Transform
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
-    /// <summary>World rotation about z: the sum of the local rotations up the hierarchy.</summary>
+    /// <summary>
+    /// World rotation about z: the local rotations summed up the hierarchy. Under a mirrored
+    /// parent (an odd number of negative x or y scales above) a local turn shows the other way.
+    /// </summary>
     public float RotationZ
     {
-        get => Parent == null ? _localRotationZ : Parent.RotationZ + _localRotationZ;
-        set => LocalRotationZ = Parent == null ? value : value - Parent.RotationZ;
+        get => Parent == null ? _localRotationZ : Parent.RotationZ + Parent.Handedness * _localRotationZ;
+        set => LocalRotationZ = Parent == null ? value : (value - Parent.RotationZ) * Parent.Handedness;
+    }
+
+    /// <summary>-1 when this transform's world space is mirrored, else 1.</summary>
+    private float Handedness
+    {
+        get
+        {
+            var s = LossyScale;
+            return s.X * s.Y < 0 ? -1f : 1f;
+        }
     }
 
     /// <summary>The product of the scales up the hierarchy (exact while no rotated parent scales unevenly).</summary>
@@ -118,7 +131,7 @@ public sealed class Transform
         if (keepWorldPosition)
         {
             _localPosition = parent == null ? worldPosition : parent.InverseTransformPoint(worldPosition);
-            _localRotationZ = parent == null ? worldRotation : worldRotation - parent.RotationZ;
+            _localRotationZ = parent == null ? worldRotation : (worldRotation - parent.RotationZ) * parent.Handedness;
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),

@@ -78,7 +78,8 @@ public sealed class SpriteRendererTests : IDisposable
         var draw = Assert.Single(_f.Renderer.Textures);
         Near(2 * RenderFixture.PixelsPerUnit, draw.Size.X);
         Assert.True(draw.Source.width < 0);
-        Near(-100, draw.Rotation);
+        // Mirrored then turned: the child's 10° shows as -10° under the mirror, so 80° in all.
+        Near(-80, draw.Rotation);
     }
 
     [Fact]

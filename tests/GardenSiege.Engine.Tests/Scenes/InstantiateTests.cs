@@ -76,4 +76,25 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal(1, child.Transform.Position.X, 4);
         Assert.Equal(-1, child.Transform.Position.Y, 4);
     }
+
+    [Fact]
+    public void a_turn_under_a_mirrored_parent_reads_the_way_it_shows()
+    {
+        var world = _host.World;
+        var parent = new GameObject("mirror", world);
+        parent.Transform.LocalScale = new Vector3(-1, 1, 1);
+        parent.Transform.LocalRotationZ = 10;
+        var child = new GameObject("c", world);
+        child.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        child.Transform.LocalRotationZ = 30;
+
+        // The child's up axis in the world, measured from the matrix, is the truth.
+        var up = Vector3.TransformNormal(Vector3.UnitY, child.Transform.LocalToWorld);
+        var shown = MathF.Atan2(-up.X, up.Y) * 180 / MathF.PI;
+        Assert.Equal(shown, child.Transform.RotationZ, 3);
+
+        child.Transform.RotationZ = 45;
+        up = Vector3.TransformNormal(Vector3.UnitY, child.Transform.LocalToWorld);
+        Assert.Equal(45, MathF.Atan2(-up.X, up.Y) * 180 / MathF.PI, 3);
+    }
 }
