@@ -100,6 +100,16 @@ internal sealed class MusicRenderQueue
         }
     }
 
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        lock (_gate)
+        {
+            while (_workerRunning)
+                if (!Monitor.Wait(_gate, timeout)) return false;
+            return true;
+        }
+    }
+
     private void Work()
     {
         while (true)
@@ -110,16 +120,17 @@ internal sealed class MusicRenderQueue
                 if (_waiting.Count == 0)
                 {
                     _workerRunning = false;
+                    Monitor.PulseAll(_gate);
                     return;
                 }
                 job = _waiting[0];
                 _waiting.RemoveAt(0);
             }
-            _owner.HoldWorker?.Wait();
             PcmAudio? result = null;
             Exception? error = null;
             try
             {
+                _owner.BeforeRender?.Invoke(job.Path);
                 result = _owner.ReadOrRender(job.Recipe, job.Key);
             }
             catch (Exception e)

@@ -50,8 +50,8 @@ public sealed class SynthClipSource
     /// <summary>Renders read back from the disk cache so far.</summary>
     public int CacheReadCount => Volatile.Read(ref _cacheReads);
 
-    /// <summary>Test seam: the worker waits for this before each tune it takes on.</summary>
-    internal ManualResetEventSlim? HoldWorker { get; set; }
+    /// <summary>Test seam: called on the worker with each tune's path before it is read or rendered.</summary>
+    internal Action<string>? BeforeRender { get; set; }
 
     internal ClipDiskCache Cache => _cache;
 
@@ -117,6 +117,9 @@ public sealed class SynthClipSource
 
     /// <summary>Drops the tunes the worker has not started; the one it is on still finishes.</summary>
     public void CancelPending() => _music.CancelWaiting();
+
+    /// <summary>Waits until the worker has nothing left to do; false if it is still busy after <paramref name="timeout"/>.</summary>
+    internal bool WaitIdle(TimeSpan timeout) => _music.WaitIdle(timeout);
 
     /// <summary>The render of <paramref name="recipe"/>: from the disk cache when it holds it, else synthesised and stored. Any thread.</summary>
     internal PcmAudio ReadOrRender(Recipe recipe, ClipDiskCache.Key key)
