@@ -16,6 +16,7 @@ from a seeded generator, so a redraft of an unchanged layout gives the same file
 import os
 import sys
 
+sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(__file__))
 from mapcore import MAPS, Map  # noqa: E402
 
@@ -129,14 +130,14 @@ def level_6():
 def level_7():
     # A staircase down the orchard: short steps, each a good corner for a tower.
     m = Map(7, "Orchard Steps", "blossom",
-            [(0, 4), (6, 4), (6, 10), (12, 10), (12, 16), (18, 16), (18, 22), (24, 22), (24, 30),
-             (16, 30), (16, 38), (8, 38)],
-            farm=(18, 43))
-    for x in (16, 20, 24):
-        m.put("tree", x, 4, 2, 2)
-    for y in (26, 30, 34):
-        m.put("tree", 4, y, 2, 2)
-    m.put("tree", 8, 26, 2, 2, strict=False)
+            [(0, 4), (6, 4), (6, 10), (12, 10), (12, 16), (18, 16), (18, 22), (24, 22), (24, 28),
+             (18, 28), (18, 34), (12, 34), (12, 40), (4, 40)],
+            farm=(16, 43))
+    # Cherry trees in rows on the outside of the steps.
+    m.row("tree", 14, 4, 4, 3, 0)
+    m.row("tree", 2, 14, 4, 0, 4)
+    m.row("tree", 22, 34, 3, 0, 4)
+    m.trees(6, 28, 3, spread=1.0)
     m.wild(groves=2, rockfields=1, flowerbeds=8, tufts=8)
     return m
 
@@ -144,10 +145,10 @@ def level_7():
 @layout
 def level_8():
     m = Map(8, "Petal Brook", "blossom",
-            [(28, 10), (18, 10), (6, 22), (6, 28), (22, 28), (22, 36), (14, 44), (10, 44)],
-            farm=(20, 18))
-    m.pond(3, 36, 4, 3)
-    m.pond(16, 2, 5, 3)
+            [(28, 6), (18, 6), (6, 18), (6, 26), (22, 26), (22, 34), (14, 42), (6, 42), (6, 36)],
+            farm=(13, 36))
+    m.pond(1, 20, 3, 4)
+    m.pond(16, 1, 5, 3)
     m.trees(12, 34, 3, spread=1.2)
     m.wild(groves=2, rockfields=1, flowerbeds=8, tufts=8)
     return m
@@ -171,6 +172,12 @@ def level_10():
     m = Map(10, "Snail Shell", "blossom",
             [(0, 4), (24, 4), (24, 44), (4, 44), (4, 12), (20, 12), (20, 36), (8, 36), (8, 20)],
             farm=(14, 24), alert_back=5)
+    m.pond(11, 38, 6, 3)
+    m.rocks(14, 7, 5, spread=1.0)
+    m.row("tree", 25, 12, 4, 0, 7)
+    m.trees(14, 16, 2, spread=0.6)
+    m.rocks(21, 30, 2, spread=0.5)
+    m.deco("flower", 13, 30, 7)
     m.wild(groves=0, rockfields=1, flowerbeds=8, tufts=8)
     return m
 
@@ -496,8 +503,12 @@ def level_31():
     m = Map(31, "Winter Spiral", "snow",
             [(28, 44), (4, 44), (4, 6), (24, 6), (24, 36), (12, 36), (12, 16), (18, 16), (18, 26)],
             farm=(18, 31), alert_back=5)
-    m.trees(15, 27, 2, spread=0.5)
-    m.rocks(20, 30, 3, spread=0.8)
+    # Pines between the outer laps, a frozen pond below the inner one, rocks at the heart.
+    m.row("tree", 7, 9, 8, 0, 3)
+    m.pond(9, 38, 8, 3)
+    m.rocks(17, 10, 5, spread=1.0)
+    m.trees(21, 20, 2, spread=0.6)
+    m.row("tree", 25, 10, 4, 0, 8)
     m.clutter(6)
     m.wild(groves=0, rockfields=1, flowerbeds=0, tufts=6, bushes=4)
     return m
