@@ -13,6 +13,7 @@ Each layout names the path, the farm centre and the features placed by hand (pon
 groves); `wild` then fills the land far from the road with groves, rock fields and decoration
 from a seeded generator, so a redraft of an unchanged layout gives the same file.
 """
+import math
 import os
 import sys
 
@@ -267,16 +268,21 @@ def level_15():
 
 @layout
 def level_16():
+    # A diamond round the fairy ring: the road comes down the east, runs the diamond's four sides
+    # and turns in to the base at its heart.
     m = Map(16, "Mushroom Ring", "autumn",
-            [(28, 8), (4, 8), (4, 40), (24, 40), (24, 16), (12, 16), (12, 30), (18, 30)],
-            farm=(14, 44))
-    for (x, y) in ((16, 20), (19, 21), (20, 24), (15, 24)):
-        m.put("rock", x, y, 1, 1)
-    m.deco("mushroom", 18, 23, 8, spread=1.2)
-    m.trees(8, 24, 3, spread=1.0)
-    m.pond(24, 2, 3, 3)
+            [(24, 0), (24, 24), (14, 14), (4, 24), (14, 34), (19, 29), (14, 24)],
+            farm=(14, 41))
+    for a in range(12):
+        x = 14 + 3.6 * math.cos(a * math.pi / 6)
+        y = 24 + 3.6 * math.sin(a * math.pi / 6)
+        m.deco("mushroom", x, y, 1, spread=0.2)
+    m.rocks(9, 9, 4, spread=1.0)
+    m.trees(22, 40, 3, spread=1.2)
+    m.pond(4, 38, 4, 3)
+    m.trees(4, 6, 3, spread=1.2)
     m.clutter(2)
-    m.wild(groves=1, rockfields=1, flowerbeds=2, tufts=8, mushrooms=6, bushes=3)
+    m.wild(groves=1, rockfields=1, flowerbeds=2, tufts=8, mushrooms=4, bushes=3)
     return m
 
 
