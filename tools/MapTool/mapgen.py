@@ -33,16 +33,17 @@ def layout(fn):
 
 @layout
 def level_0():
-    # The tutorial: one bend, a short walk, and the marked tower spot (cells 12-13 x 16-17) just
-    # above the cross run where the first carrot reaches the road.
-    m = Map(0, "First Furrow", "meadow", [(8, 0), (8, 20), (20, 20), (20, 34)], farm=(12, 29))
-    m.pond(22, 6, 4, 3)
-    m.trees(3, 33, 4, spread=1.5)
-    m.trees(25, 42, 3, spread=1.5)
-    m.rocks(3, 9, 3)
-    m.fence(6, 25, 12)
-    m.deco("flower", 14, 14, 6)
-    m.deco("flower", 4, 44, 5)
+    # The tutorial's camera does not move, so everything sits near the middle of the field: the
+    # marked tower spot (cells 12-13 x 16-17) covers both the run down and the cross run, and the
+    # farm lies under the coin landing points at (6, -14) and (6.5, -14).
+    m = Map(0, "First Furrow", "meadow", [(10, 0), (10, 20), (17, 20), (17, 34)], farm=(11, 29))
+    m.fence(7, 26, 8)
+    m.pond(22, 8, 4, 3)
+    m.trees(3, 36, 4, spread=1.5)
+    m.trees(24, 40, 3, spread=1.5)
+    m.rocks(4, 10, 3)
+    m.deco("flower", 21, 16, 6)
+    m.deco("flower", 6, 42, 5)
     m.wild(groves=1, rockfields=1, flowerbeds=4, tufts=8)
     return m
 
