@@ -48,6 +48,7 @@ public sealed class MapLoaderTests : IDisposable
         { "half a cell", Text.Replace("\"size\": [4, 4]", "\"size\": [4.5, 4]"), "a cell or size is two whole numbers" },
         { "width as text", Text.Replace("\"roadWidth\": 2", "\"roadWidth\": \"2\""), "$.roadWidth" },
         { "null map", "null", "the map is null" },
+        { "null obstacle", Text.Replace("\"obstacles\": [", "\"obstacles\": [null, "), "obstacle 1 is null" },
     };
 
     [Theory]

@@ -52,15 +52,24 @@ public static class MapLoader
     /// <summary>The map text as written; fails naming <paramref name="file"/> and the spot when it is not a map.</summary>
     public static MapData Parse(string text, string file)
     {
+        MapData map;
         try
         {
-            return JsonSerializer.Deserialize<MapData>(text, _json)
+            map = JsonSerializer.Deserialize<MapData>(text, _json)
                 ?? throw new InvalidDataException($"{file}: the map is null");
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"{file}: not a level map: {e.Message}", e);
         }
+        // A missing list is an empty one; a null entry in one is a fault of the file.
+        map.obstacles ??= [];
+        map.decorations ??= [];
+        var hole = Array.IndexOf(map.obstacles, null);
+        if (hole >= 0) throw new InvalidDataException($"{file}: obstacle {hole + 1} is null");
+        hole = Array.IndexOf(map.decorations, null);
+        if (hole >= 0) throw new InvalidDataException($"{file}: decoration {hole + 1} is null");
+        return map;
     }
 
     /// <summary>A reader of "&lt;root&gt;/&lt;path&gt;.json" files, for tools, tests and runs without the engine.</summary>

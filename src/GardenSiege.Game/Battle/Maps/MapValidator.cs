@@ -46,6 +46,7 @@ public static partial class MapValidator
             Fail(map.baseArea == null ? "the base is missing" : "the farm is missing");
             return problems;
         }
+        // Maps built in code rather than parsed may leave the lists out.
         map.obstacles ??= [];
         map.decorations ??= [];
 
