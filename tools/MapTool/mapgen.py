@@ -104,7 +104,7 @@ def level_5():
     # Star gate: the road rings the mill pond, so a tower on its shore covers two laps.
     m = Map(5, "Mill Pond", "meadow",
             [(14, 0), (14, 6), (24, 6), (24, 30), (4, 30), (4, 10), (18, 10), (18, 24), (10, 24), (10, 16)],
-            farm=(14, 38), alert_back=5)
+            farm=(13, 27), alert_back=5)
     m.pond(12, 14, 4, 4, lobes=False)
     m.trees(5, 40, 4, spread=1.5)
     m.trees(23, 41, 4, spread=1.5)
@@ -273,7 +273,7 @@ def level_16():
     # and turns in to the base at its heart.
     m = Map(16, "Mushroom Ring", "autumn",
             [(24, 0), (24, 24), (14, 14), (4, 24), (14, 34), (19, 29), (14, 24)],
-            farm=(14, 41))
+            farm=(6, 33))
     for a in range(12):
         x = 14 + 3.6 * math.cos(a * math.pi / 6)
         y = 24 + 3.6 * math.sin(a * math.pi / 6)
@@ -294,7 +294,7 @@ def level_17():
     # The road threads the fen between three ponds.
     m = Map(17, "Firefly Fen", "dusk",
             [(0, 40), (8, 40), (8, 30), (20, 30), (20, 20), (8, 20), (8, 10), (20, 10), (24, 6)],
-            farm=(16, 44))
+            farm=(12, 5))
     m.pond(12, 34, 6, 3)
     m.pond(12, 23, 5, 4)
     m.pond(12, 13, 5, 3)
@@ -463,7 +463,7 @@ def level_28():
     # The frozen lake fills the middle; the road skirts its shore on three sides.
     m = Map(28, "Frozen Lake", "snow",
             [(28, 6), (6, 6), (6, 32), (22, 32), (22, 14), (14, 14)],
-            farm=(12, 40))
+            farm=(11, 10))
     m.pond(10, 17, 10, 11)
     m.trees(24, 38, 4, spread=1.3)
     m.rocks(3, 40, 3, spread=1.0)
