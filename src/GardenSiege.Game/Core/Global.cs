@@ -30,6 +30,8 @@ public static class Global
 
     /// <summary>The sound player, made with the start screen and kept across scene loads; set from its creation hook.</summary>
     public static AudioManager audioManager = null!;
+    /// <summary>The battle camera controller; set from its creation hook, stale once the battle scene is left.</summary>
+    public static CameraControl cameraControl = null!;
 
     public static string gamePointsId = "1";
     public static string lastPlayPointsId = "1";
