@@ -8,11 +8,11 @@ public sealed class Echo
     private readonly double _mix;
     private int _index;
 
-    public Echo(EchoSpec spec, int sampleRate)
+    public Echo(EchoSettings settings, int sampleRate)
     {
-        _line = new double[Math.Max(1, (int)Math.Round(spec.Time * sampleRate))];
-        _feedback = spec.Feedback;
-        _mix = spec.Mix;
+        _line = new double[Math.Max(1, (int)Math.Round(settings.Time * sampleRate))];
+        _feedback = settings.Feedback;
+        _mix = settings.Mix;
     }
 
     public double Process(double x)

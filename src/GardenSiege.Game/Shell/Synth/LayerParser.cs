@@ -3,7 +3,7 @@ namespace GardenSiege.Game.Shell.Synth;
 /// <summary>Reads the statements that shape a layer; shared by voices and instruments.</summary>
 public static class LayerParser
 {
-    public static bool TryApply(LayerSpec layer, RecipeLine line)
+    public static bool TryApply(LayerSettings layer, RecipeLine line)
     {
         switch (line.Keyword)
         {
@@ -22,10 +22,10 @@ public static class LayerParser
                 return true;
             case "env":
                 line.Expect(3, 5, "attack decay sustain [release [shape]]");
-                layer.Envelope = new EnvelopeSpec(
+                layer.Envelope = new EnvelopeSettings(
                     line.Number(0, 0, 10), line.Number(1, 0, 30), line.Number(2, 0, 1),
-                    line.ArgCount >= 4 ? line.Number(3, 0, 30) : EnvelopeSpec.Default.Release,
-                    line.ArgCount == 5 ? line.Number(4, 0.2, 8) : EnvelopeSpec.Default.Shape);
+                    line.ArgCount >= 4 ? line.Number(3, 0, 30) : EnvelopeSettings.Default.Release,
+                    line.ArgCount == 5 ? line.Number(4, 0.2, 8) : EnvelopeSettings.Default.Shape);
                 return true;
             case "level":
                 line.Expect(1, 1, "a linear level, 1 = full");
@@ -76,7 +76,7 @@ public static class LayerParser
         }
     }
 
-    public static FilterSpec ParseFilter(RecipeLine line, bool allowKeyTrack)
+    public static FilterSettings ParseFilter(RecipeLine line, bool allowKeyTrack)
     {
         line.Expect(2, -1, "a type (lowpass highpass bandpass lowpass1 highpass1), a cutoff with optional glides, and q=");
         var words = line.Positional();
@@ -91,13 +91,13 @@ public static class LayerParser
             _ => throw line.Error($"unknown filter type '{words[0]}' (lowpass highpass bandpass lowpass1 highpass1)"),
         };
         var cutoff = ParseCurve(line, words.GetRange(1, words.Count - 1), allowKeyTrack, out var keyTracked);
-        return new FilterSpec(type, cutoff, keyTracked, line.Option("q", 0.707, 0.1, 40));
+        return new FilterSettings(type, cutoff, keyTracked, line.Option("q", 0.707, 0.1, 40));
     }
 
-    public static EchoSpec ParseEcho(RecipeLine line)
+    public static EchoSettings ParseEcho(RecipeLine line)
     {
         line.Expect(3, 3, "delay time (s), feedback (0 to 0.95) and mix (0 to 1)");
-        return new EchoSpec(line.Number(0, 0.001, 2), line.Number(1, 0, 0.95), line.Number(2, 0, 1));
+        return new EchoSettings(line.Number(0, 0.001, 2), line.Number(1, 0, 0.95), line.Number(2, 0, 1));
     }
 
     private static Waveform ParseWave(RecipeLine line, string word) => word switch

@@ -9,7 +9,7 @@ public static class LayerRenderer
     // Moving filters recompute their coefficients this often (samples); inaudible, and far cheaper than every sample.
     private const int ControlPeriod = 16;
 
-    public static void Render(LayerSpec layer, in NoteEvent note, double[] mix, int sampleRate, uint seed, uint stream)
+    public static void Render(LayerSettings layer, in NoteEvent note, double[] mix, int sampleRate, uint seed, uint stream)
     {
         var first = (long)Math.Round(note.Time * sampleRate);
         var count = (long)Math.Ceiling(layer.End(note.Gate) * sampleRate);
@@ -37,7 +37,7 @@ public static class LayerRenderer
         var transpose = Math.Pow(2, (note.Transpose + layer.Transpose) / 12);
         var filters = new Filter[layer.Filters.Count];
         var dynamicFilters = false;
-        foreach (var spec in layer.Filters) dynamicFilters |= !spec.Cutoff.IsConstant || (spec.KeyTracked && !pitch.IsConstant);
+        foreach (var settings in layer.Filters) dynamicFilters |= !settings.Cutoff.IsConstant || (settings.KeyTracked && !pitch.IsConstant);
         var formants = new FormantBank();
         var vowels = layer.Vowels;
         var syllable = note.Vowels;
@@ -47,7 +47,7 @@ public static class LayerRenderer
         var env = layer.Envelope;
         var gate = note.Gate;
         var amp = layer.Level * note.Velocity;
-        var echo = layer.Echo is { } echoSpec ? new Echo(echoSpec, sampleRate) : null;
+        var echo = layer.Echo is { } echoSettings ? new Echo(echoSettings, sampleRate) : null;
         var drive = layer.Drive;
         var driveNorm = drive > 0 ? 1 / Math.Tanh(drive) : 1;
         var wave = layer.Wave;
@@ -70,10 +70,10 @@ public static class LayerRenderer
                 if (i == 0 || dynamicFilters)
                     for (var k = 0; k < filters.Length; k++)
                     {
-                        var spec = layer.Filters[k];
-                        var cutoff = spec.Cutoff.IsConstant ? spec.Cutoff.Start : spec.Cutoff.ValueAt(t);
-                        if (spec.KeyTracked) cutoff *= freq;
-                        filters[k].Set(spec.Type, cutoff, spec.Q, sampleRate);
+                        var settings = layer.Filters[k];
+                        var cutoff = settings.Cutoff.IsConstant ? settings.Cutoff.Start : settings.Cutoff.ValueAt(t);
+                        if (settings.KeyTracked) cutoff *= freq;
+                        filters[k].Set(settings.Type, cutoff, settings.Q, sampleRate);
                     }
                 if (voiced && (i == 0 || dynamicVowel))
                     formants.Set(VowelAt(vowels, syllable, t, gate), layer.Throat, sampleRate);

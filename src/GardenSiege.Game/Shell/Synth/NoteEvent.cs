@@ -5,4 +5,4 @@ namespace GardenSiege.Game.Shell.Synth;
 /// a drum hit or a one-shot effect), its loudness and an optional one- or two-vowel syllable.
 /// </summary>
 public readonly record struct NoteEvent(
-    double Time, double Gate, double? Frequency, double Transpose, double Velocity, string? Vowels, IReadOnlyList<LayerSpec> Layers);
+    double Time, double Gate, double? Frequency, double Transpose, double Velocity, string? Vowels, IReadOnlyList<LayerSettings> Layers);

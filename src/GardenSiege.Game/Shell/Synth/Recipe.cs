@@ -14,20 +14,20 @@ public sealed class Recipe(string source, RecipeKind kind)
     /// <summary>Fixed length in seconds; null lets the sound end when its last voice has died away.</summary>
     public double? Length { get; set; }
 
-    public FilterSpec? Filter { get; set; }
-    public EchoSpec? Echo { get; set; }
+    public FilterSettings? Filter { get; set; }
+    public EchoSettings? Echo { get; set; }
     public Scale Scale { get; set; } = Scale.CMajor;
 
-    public List<VoiceSpec> Voices { get; } = [];
+    public List<VoiceSettings> Voices { get; } = [];
 
     public double Tempo { get; set; } = 120;
     public int BeatsPerBar { get; set; } = 4;
     public bool Loop { get; set; } = true;
     public List<string> Song { get; } = [];
     public int SongLine { get; set; }
-    public Dictionary<string, InstrumentSpec> Instruments { get; } = new();
-    public Dictionary<string, PatternSpec> Patterns { get; } = new();
-    public Dictionary<string, SectionSpec> Sections { get; } = new();
+    public Dictionary<string, InstrumentSettings> Instruments { get; } = new();
+    public Dictionary<string, PatternSettings> Patterns { get; } = new();
+    public Dictionary<string, SectionSettings> Sections { get; } = new();
 
     public double SecondsPerBar => BeatsPerBar * 60.0 / Tempo;
 

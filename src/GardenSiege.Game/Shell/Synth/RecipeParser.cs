@@ -90,7 +90,7 @@ public static class RecipeParser
                 break;
             case "voice" when !music:
                 line.Expect(0, 1, "an optional name");
-                var voice = new VoiceSpec(line.ArgCount == 1 ? line.Arg(0) : $"voice{recipe.Voices.Count + 1}", line.LineNumber);
+                var voice = new VoiceSettings(line.ArgCount == 1 ? line.Arg(0) : $"voice{recipe.Voices.Count + 1}", line.LineNumber);
                 recipe.Voices.Add(voice);
                 state.Open(voice, voice.Layers);
                 break;
@@ -118,19 +118,19 @@ public static class RecipeParser
                 break;
             case "instrument" when music:
                 line.Expect(1, 1, "a name");
-                var instrument = new InstrumentSpec(line.Arg(0), line.LineNumber);
+                var instrument = new InstrumentSettings(line.Arg(0), line.LineNumber);
                 if (!recipe.Instruments.TryAdd(instrument.Name, instrument)) throw line.Error($"instrument '{instrument.Name}' is defined twice");
                 state.Open(instrument, instrument.Layers);
                 break;
             case "pattern" when music:
                 line.Expect(2, 2, "a name and the instrument that plays it");
-                var pattern = new PatternSpec(line.Arg(0), line.Arg(1), line.LineNumber);
+                var pattern = new PatternSettings(line.Arg(0), line.Arg(1), line.LineNumber);
                 if (!recipe.Patterns.TryAdd(pattern.Name, pattern)) throw line.Error($"pattern '{pattern.Name}' is defined twice");
                 state.Open(pattern, null);
                 break;
             case "section" when music:
                 line.Expect(2, 2, "a name and a length in bars");
-                var section = new SectionSpec(line.Arg(0), line.Integer(1, 1, 256), line.LineNumber);
+                var section = new SectionSettings(line.Arg(0), line.Integer(1, 1, 256), line.LineNumber);
                 if (!recipe.Sections.TryAdd(section.Name, section)) throw line.Error($"section '{section.Name}' is defined twice");
                 state.Open(section, null);
                 break;
@@ -153,18 +153,18 @@ public static class RecipeParser
         {
             case null:
                 throw line.Error("an indented line must follow a block (voice, instrument, pattern or section)");
-            case VoiceSpec voice:
+            case VoiceSettings voice:
                 if (!VoiceStatement(voice, line) && !LayerStatement(state, line))
                     throw line.Error($"unknown statement '{line.Keyword}' in voice '{voice.Name}'");
                 break;
-            case InstrumentSpec instrument:
+            case InstrumentSettings instrument:
                 if (!LayerStatement(state, line))
                     throw line.Error($"unknown statement '{line.Keyword}' in instrument '{instrument.Name}'");
                 break;
-            case PatternSpec pattern:
+            case PatternSettings pattern:
                 PatternStatement(pattern, line);
                 break;
-            case SectionSpec section:
+            case SectionSettings section:
                 SectionStatement(section, line);
                 break;
         }
@@ -175,13 +175,13 @@ public static class RecipeParser
         if (line.Keyword == "layer")
         {
             line.Expect(0, 0, "nothing: it starts a new layer");
-            state.Layers!.Add(new LayerSpec());
+            state.Layers!.Add(new LayerSettings());
             return true;
         }
         return LayerParser.TryApply(state.Layers![^1], line);
     }
 
-    private static bool VoiceStatement(VoiceSpec voice, RecipeLine line)
+    private static bool VoiceStatement(VoiceSettings voice, RecipeLine line)
     {
         switch (line.Keyword)
         {
@@ -221,7 +221,7 @@ public static class RecipeParser
         }
     }
 
-    private static void PatternStatement(PatternSpec pattern, RecipeLine line)
+    private static void PatternStatement(PatternSettings pattern, RecipeLine line)
     {
         switch (line.Keyword)
         {
@@ -250,7 +250,7 @@ public static class RecipeParser
         }
     }
 
-    private static void SectionStatement(SectionSpec section, RecipeLine line)
+    private static void SectionStatement(SectionSettings section, RecipeLine line)
     {
         switch (line.Keyword)
         {
@@ -275,9 +275,9 @@ public static class RecipeParser
     private sealed class BlockState
     {
         public object? Block { get; private set; }
-        public List<LayerSpec>? Layers { get; private set; }
+        public List<LayerSettings>? Layers { get; private set; }
 
-        public void Open(object block, List<LayerSpec>? layers)
+        public void Open(object block, List<LayerSettings>? layers)
         {
             Block = block;
             Layers = layers;

@@ -60,7 +60,7 @@ public static class Sequencer
 
     /// <summary>Plays <paramref name="steps"/> steps of a note line, repeating it as needed; holds lengthen a note.</summary>
     private static void AddSteps(List<NoteEvent> events, List<NoteToken> notes, double start, double step, int steps, double end,
-        double legato, double level, Func<NotePitch, int?> resolve, double transpose, IReadOnlyList<LayerSpec> layers)
+        double legato, double level, Func<NotePitch, int?> resolve, double transpose, IReadOnlyList<LayerSettings> layers)
     {
         for (var s = 0; s < steps; s++)
         {

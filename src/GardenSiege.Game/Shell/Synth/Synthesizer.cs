@@ -63,8 +63,8 @@ public static class Synthesizer
     private static void Master(Recipe recipe, double[] buffer, int rate, bool circular)
     {
         var filter = new Filter();
-        if (recipe.Filter is { } spec) filter.Set(spec.Type, spec.Cutoff.Start, spec.Q, rate);
-        var echo = recipe.Echo is { } echoSpec ? new Echo(echoSpec, rate) : null;
+        if (recipe.Filter is { } settings) filter.Set(settings.Type, settings.Cutoff.Start, settings.Q, rate);
+        var echo = recipe.Echo is { } echoSettings ? new Echo(echoSettings, rate) : null;
         var dcBlock = new Filter();
         dcBlock.Set(FilterType.Highpass1, 20, 0.707, rate);
 

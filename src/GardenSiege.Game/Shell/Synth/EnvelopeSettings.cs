@@ -6,12 +6,12 @@ namespace GardenSiege.Game.Shell.Synth;
 /// With sustain 0 the envelope is one-shot, like a struck or plucked thing: it decays to silence
 /// whatever the note's hold, and the release is not used.
 /// </summary>
-public readonly record struct EnvelopeSpec(double Attack, double Decay, double Sustain, double Release, double Shape)
+public readonly record struct EnvelopeSettings(double Attack, double Decay, double Sustain, double Release, double Shape)
 {
     // A zero attack or release would start or stop a sound on a full-height step: a click.
     public const double MinRamp = 0.001;
 
-    public static EnvelopeSpec Default => new(0.005, 0.1, 1, 0.05, 2);
+    public static EnvelopeSettings Default => new(0.005, 0.1, 1, 0.05, 2);
 
     public double SafeAttack => Math.Max(Attack, MinRamp);
     public double SafeRelease => Math.Max(Release, MinRamp);

@@ -1,7 +1,7 @@
 namespace GardenSiege.Game.Shell.Synth;
 
 /// <summary>A feedback delay: repeats every <see cref="Time"/> seconds, each <see cref="Feedback"/> times the last.</summary>
-public readonly record struct EchoSpec(double Time, double Feedback, double Mix)
+public readonly record struct EchoSettings(double Time, double Feedback, double Mix)
 {
     /// <summary>Seconds until the repeats fall below -60 dB, capped so a long feedback cannot run away.</summary>
     public double Tail(double cap)

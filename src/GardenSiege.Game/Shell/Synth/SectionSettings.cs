@@ -1,7 +1,7 @@
 namespace GardenSiege.Game.Shell.Synth;
 
 /// <summary>A stretch of the song: some bars during which the listed patterns repeat side by side.</summary>
-public sealed class SectionSpec(string name, int bars, int line)
+public sealed class SectionSettings(string name, int bars, int line)
 {
     public string Name { get; } = name;
     public int Bars { get; } = bars;

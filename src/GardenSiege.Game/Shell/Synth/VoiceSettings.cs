@@ -4,11 +4,11 @@ namespace GardenSiege.Game.Shell.Synth;
 /// One part of a sound effect: its layers, played once (at <see cref="At"/> for <see cref="Dur"/>),
 /// or as a run of notes one <see cref="Step"/> apart, optionally repeated.
 /// </summary>
-public sealed class VoiceSpec(string name, int line)
+public sealed class VoiceSettings(string name, int line)
 {
     public string Name { get; } = name;
     public int Line { get; } = line;
-    public List<LayerSpec> Layers { get; } = [new LayerSpec()];
+    public List<LayerSettings> Layers { get; } = [new LayerSettings()];
 
     public double At { get; set; }
     public double Dur { get; set; } = 0.1;

@@ -1,7 +1,7 @@
 namespace GardenSiege.Game.Shell.Synth;
 
 /// <summary>One oscillator with everything that shapes it. A voice or an instrument stacks one or more layers.</summary>
-public sealed class LayerSpec
+public sealed class LayerSettings
 {
     public Waveform Wave { get; set; } = Waveform.Sine;
     public double PulseWidth { get; set; } = 0.25;
@@ -10,7 +10,7 @@ public sealed class LayerSpec
     public Curve Pitch { get; set; } = new(440);
 
     public double Transpose { get; set; }
-    public EnvelopeSpec Envelope { get; set; } = EnvelopeSpec.Default;
+    public EnvelopeSettings Envelope { get; set; } = EnvelopeSettings.Default;
     public double Level { get; set; } = 1;
 
     public double VibratoRate { get; set; }
@@ -27,7 +27,7 @@ public sealed class LayerSpec
     public int Unison { get; set; } = 1;
     public double UnisonCents { get; set; }
 
-    public List<FilterSpec> Filters { get; } = [];
+    public List<FilterSettings> Filters { get; } = [];
 
     /// <summary>Vowels the formant filters glide through; null when the layer has no formants.</summary>
     public VowelCurve? Vowels { get; set; }
@@ -36,7 +36,7 @@ public sealed class LayerSpec
     public double Throat { get; set; } = 1;
 
     public double Drive { get; set; }
-    public EchoSpec? Echo { get; set; }
+    public EchoSettings? Echo { get; set; }
 
     /// <summary>Seconds the layer sounds for a note held <paramref name="gate"/> seconds, echoes included.</summary>
     public double End(double gate)

@@ -1,7 +1,7 @@
 namespace GardenSiege.Game.Shell.Synth;
 
 /// <summary>A bar or a few of one instrument's notes on a grid; a section repeats it to fill its length.</summary>
-public sealed class PatternSpec(string name, string instrument, int line)
+public sealed class PatternSettings(string name, string instrument, int line)
 {
     public string Name { get; } = name;
     public string Instrument { get; } = instrument;
