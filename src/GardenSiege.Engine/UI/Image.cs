@@ -9,8 +9,8 @@ namespace GardenSiege.Engine;
 /// </summary>
 public sealed class Image : Graphic, ISpriteHolder
 {
-    // A full radial fill has a start point, four corners and an end point: five triangles.
-    private const int MaxVertices = 15;
+    // Nine slices of two triangles each is the largest mesh (a full radial fill needs five triangles).
+    private const int MaxVertices = 54;
 
     private readonly Vertex[] _local = new Vertex[MaxVertices];
     private readonly Vertex[] _screen = new Vertex[MaxVertices];
@@ -40,6 +40,13 @@ public sealed class Image : Graphic, ISpriteHolder
 
     /// <summary>Radial fills sweep clockwise (as seen on screen) when set.</summary>
     public bool FillClockwise { get; set; } = true;
+
+    /// <summary>
+    /// For <see cref="ImageType.Sliced"/>: the sprite's corner insets in its own reference pixels
+    /// (1 SVG unit per pixel for interface art). Corners are drawn at that size; when the
+    /// rectangle is smaller than two insets they shrink together.
+    /// </summary>
+    public UIPadding SliceBorder { get; set; }
 
     /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
@@ -76,6 +83,7 @@ public sealed class Image : Graphic, ISpriteHolder
         var rect = DrawRect();
         if (rect.width == 0 || rect.height == 0) return 0;
         if (Type == ImageType.Simple) return Quad(vertices, rect, rect);
+        if (Type == ImageType.Sliced) return Sliced(vertices, rect);
         if (_fillAmount <= 0) return 0;
         if (FillMethod == FillMethod.Horizontal)
         {
@@ -99,6 +107,38 @@ public sealed class Image : Graphic, ISpriteHolder
         var w = size.X * scale;
         var h = size.Y * scale;
         return new RectF(r.x + (r.width - w) / 2, r.y + (r.height - h) / 2, w, h);
+    }
+
+    private int Sliced(Span<Vertex> v, RectF rect)
+    {
+        var sprite = ActiveSprite;
+        var b = SliceBorder;
+        var native = sprite == null ? Vector2.Zero : sprite.WorldSize * RectTransform.ReferencePixelsPerUnit;
+        if (native.X <= 0 || native.Y <= 0) return Quad(v, rect, rect);
+
+        // Shrink the corners evenly when the rectangle cannot hold them at full size.
+        var fit = Math.Min(1f, Math.Min(
+            b.Left + b.Right > 0 ? rect.width / (b.Left + b.Right) : 1f,
+            b.Top + b.Bottom > 0 ? rect.height / (b.Top + b.Bottom) : 1f));
+        Span<float> xs = [rect.x, rect.x + b.Left * fit, rect.xMax - b.Right * fit, rect.xMax];
+        Span<float> ys = [rect.y, rect.y + b.Bottom * fit, rect.yMax - b.Top * fit, rect.yMax];
+        Span<float> us = [0, b.Left / native.X, 1 - b.Right / native.X, 1];
+        // Texture rows run from the top, so v is 1 at the bottom edge.
+        Span<float> vs = [1, 1 - b.Bottom / native.Y, b.Top / native.Y, 0];
+
+        var n = 0;
+        for (var row = 0; row < 3; row++)
+        for (var col = 0; col < 3; col++)
+        {
+            if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+            var a = new Vertex(new Vector2(xs[col], ys[row]), new Vector2(us[col], vs[row]));
+            var c1 = new Vertex(new Vector2(xs[col + 1], ys[row]), new Vector2(us[col + 1], vs[row]));
+            var c2 = new Vertex(new Vector2(xs[col + 1], ys[row + 1]), new Vector2(us[col + 1], vs[row + 1]));
+            var d = new Vertex(new Vector2(xs[col], ys[row + 1]), new Vector2(us[col], vs[row + 1]));
+            v[n++] = a; v[n++] = c1; v[n++] = c2;
+            v[n++] = a; v[n++] = c2; v[n++] = d;
+        }
+        return n;
     }
 
     private static int Quad(Span<Vertex> v, RectF part, RectF whole)

@@ -7,4 +7,7 @@ public enum ImageType
 
     /// <summary>Only a part, set by the fill amount (bars, cool-down shades).</summary>
     Filled,
+
+    /// <summary>Nine slices: corners keep their size, edges and middle stretch (panels, bubbles).</summary>
+    Sliced,
 }

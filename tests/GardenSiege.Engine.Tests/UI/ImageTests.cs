@@ -6,7 +6,7 @@ public sealed class ImageTests : IDisposable
 {
     private readonly UiScene _scene = new();
     private readonly Image _image;
-    private readonly Vertex[] _mesh = new Vertex[32];
+    private readonly Vertex[] _mesh = new Vertex[54];
 
     public ImageTests()
     {
@@ -117,5 +117,37 @@ public sealed class ImageTests : IDisposable
 
         Assert.Same(card, _image.ActiveSprite);
         Assert.Equal(new Vector2(96, 48), _image.RectTransform.SizeDelta);
+    }
+
+    [Fact]
+    public void a_sliced_image_keeps_its_corners_and_stretches_the_middle()
+    {
+        // A 100 × 100 sprite with 20-pixel corners drawn into 200 × 100.
+        _image.Sprite = new Sprite("bubble", new TextureHandle(1), new RectF(0, 0, 100, 100), 100, new Vector2(0.5f, 0.5f));
+        _image.Type = ImageType.Sliced;
+        _image.SliceBorder = UIPadding.All(20);
+
+        var count = _image.BuildMesh(_mesh);
+
+        Assert.Equal(54, count);
+        var xs = _mesh.Take(count).Select(v => v.Position.X).Distinct().Order().ToArray();
+        var us = _mesh.Take(count).Select(v => v.Uv.X).Distinct().Order().ToArray();
+        Assert.Equal(new[] { 20f, 160f, 20f }, xs.Zip(xs.Skip(1), (a, b) => b - a));
+        Assert.Equal(new[] { 0f, 0.2f, 0.8f, 1f }, us);
+    }
+
+    [Fact]
+    public void a_sliced_image_smaller_than_its_corners_shrinks_them_evenly()
+    {
+        _image.Sprite = new Sprite("bubble", new TextureHandle(1), new RectF(0, 0, 100, 100), 100, new Vector2(0.5f, 0.5f));
+        _image.Type = ImageType.Sliced;
+        _image.SliceBorder = UIPadding.All(80);
+
+        var count = _image.BuildMesh(_mesh);
+
+        // 160 of corners in a 100-high rectangle: everything scales by 100/160, the middle row vanishes.
+        var ys = _mesh.Take(count).Select(v => v.Position.Y).Distinct().Order().ToArray();
+        Assert.Equal(3, ys.Length);
+        Assert.Equal(100f, ys[^1] - ys[0], 3);
     }
 }
