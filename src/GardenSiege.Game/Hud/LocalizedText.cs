@@ -4,7 +4,8 @@ namespace GardenSiege.Game.Hud;
 
 /// <summary>
 /// Shows the string table's text of <see cref="key"/> on the label of its object. The start screen
-/// is built before the boot loads the table, so the text is filled in as soon as the table is there.
+/// is built before the boot loads the table, so the text is filled in on the first update after the
+/// table is there: updates follow every first-frame hook, the boot's included.
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -13,8 +14,6 @@ public sealed class LocalizedText : Component
     private Text _text = null!;
 
     protected override void OnCreated() => _text = GetComponent<Text>()!;
-
-    protected override void OnFirstFrame() => TryApply();
 
     protected override void OnUpdate() => TryApply();
 

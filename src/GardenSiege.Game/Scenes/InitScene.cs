@@ -50,7 +50,7 @@ public static class InitScene
 
         var version = UiKit.Label(canvas, "version", "", 910, 1878, 280, 50, 34, UiKit.Cream, TextAnchor.MiddleRight, null, UiKit.Bark);
 
-        var info = Dialog.Build(canvas, "info", 980, 1060, 40, TextAnchor.UpperLeft, () => init.CloseInfo());
+        var info = Dialog.Build(canvas, "info", 980, 920, 42, TextAnchor.UpperLeft, () => init.CloseInfo());
         info.Title.GameObject.AddComponent<LocalizedText>(l => l.key = "how_to_play");
         info.Body.GameObject.AddComponent<LocalizedText>(l => l.key = "how_to_play_desc");
 
