@@ -62,6 +62,28 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [SkippableFact]
+    public void a_long_chinese_toast_wraps_in_a_bubble_six_hundred_wide()
+    {
+        Skip.If(_display.Display == null, _display.Unavailable);
+        var (picture, errors) = Shot("zh", "--preview", "toast");
+        Skip.If(errors.Contains("no font with Chinese characters"), "no CJK font is installed (apt-get install fonts-noto-cjk)");
+        // The dark capsule stands on y 1300 of the reference (650 here); a row just above its lower
+        // edge crosses it at its full width, 600 reference pixels (300 here) less the round ends.
+        var widest = 0;
+        for (var y = 620; y < 640; y++)
+        {
+            var run = 0;
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var p = picture.GetPixel(x, y);
+                run = p.Red < 90 && p.Green < 90 && p.Blue < 90 ? run + 1 : 0;
+                widest = Math.Max(widest, run);
+            }
+        }
+        Assert.InRange(widest, 270, 305);
+    }
+
+    [SkippableFact]
     public void a_missing_table_shows_the_error_panel_names_the_resource_and_fails_the_run_after_the_screenshot()
     {
         Skip.If(_display.Display == null, _display.Unavailable);
