@@ -43,8 +43,9 @@ internal sealed class RaylibText : IDisposable
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool betweenFrames)
     {
         var face = FaceFor(text);
-        // Between frames a missing glyph can be built at once, so layout sees the real width.
-        if (betweenFrames && WantAll(text)) Rebuild();
+        // Between frames a missing glyph can be built at once, so layout sees the real width; that
+        // includes glyphs asked for ahead in this same step and not built yet.
+        if (betweenFrames && (WantAll(text) | (_latin?.NeedsRebuild ?? false) | (_cjk?.NeedsRebuild ?? false))) Rebuild();
         var atlas = face.AtlasFor(fontSize);
         if (atlas == null) return new Vector2(0, fontSize);
         var scale = fontSize / atlas.BaseSize;

@@ -1,15 +1,21 @@
 using GardenSiege.Engine;
 using GardenSiege.Engine.Raylib;
+using GardenSiege.Game.Shell;
 
 namespace GardenSiege;
 
-/// <summary>Runs a world in the desktop window: logic, then drawing, once per frame.</summary>
+/// <summary>
+/// Runs the game in the desktop window: logic, then drawing, once per frame, until the window is
+/// closed, the game asks to quit or the frames asked for have run. The exit code is the game's:
+/// a boot that stopped on unreadable data exits with 1, after its error panel was shown (and, on a
+/// screenshot run, saved).
+/// </summary>
 public static class DesktopHost
 {
     /// <summary>A screenshot run steps this much game time per frame, so the picture does not depend on the machine's speed.</summary>
     public const float ScreenshotStep = 1f / 60f;
 
-    public static int Run(LaunchOptions options, Action<World, LaunchOptions> startScene)
+    public static int Run(LaunchOptions options, Func<World, LaunchOptions, GameHost> startGame)
     {
         RaylibBackend backend;
         try
@@ -32,12 +38,12 @@ public static class DesktopHost
             var seed = options.Seed ?? Random.Shared.Next();
             if (options.Debug) Console.WriteLine($"Garden Siege: seed {seed}");
             using var world = new World(backend, seed);
-            startScene(world, options);
+            var game = startGame(world, options);
 
             var window = backend.Window;
             var fixedStep = options.ScreenshotPath != null;
             var frame = 0;
-            while (!window.ShouldClose)
+            while (!window.ShouldClose && !game.QuitRequested)
             {
                 world.Step(fixedStep ? ScreenshotStep : window.FrameTime);
                 window.BeginFrame();
@@ -48,7 +54,7 @@ public static class DesktopHost
                 window.EndFrame();
                 if (last) break;
             }
+            return game.ExitCode;
         }
-        return 0;
     }
 }

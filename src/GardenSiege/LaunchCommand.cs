@@ -1,5 +1,6 @@
 using System.CommandLine;
 using GardenSiege.Engine;
+using GardenSiege.Game.Shell;
 
 namespace GardenSiege;
 
@@ -7,9 +8,9 @@ namespace GardenSiege;
 public static class LaunchCommand
 {
     /// <summary>Parses the arguments and runs the game; returns the process exit code.</summary>
-    public static int Run(string[] args, Action<World, LaunchOptions> startScene)
+    public static int Run(string[] args, Func<World, LaunchOptions, GameHost> startGame)
     {
-        var root = Build(options => DesktopHost.Run(options, startScene));
+        var root = Build(options => DesktopHost.Run(options, startGame));
         return root.Parse(args).Invoke();
     }
 
@@ -32,10 +33,14 @@ public static class LaunchCommand
             if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1");
         });
         screenshot.AcceptLegalFilePathsOnly();
+        // For looking at the game and for its tests, so not advertised in --help.
+        var preview = new Option<string?>("--preview") { Hidden = true };
+        preview.AcceptOnlyFromAmong(GameHost.PreviewInfo, GameHost.PreviewToast);
+        var resources = new Option<string?>("--resources") { Hidden = true };
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, screenshot, frames,
+            lang, dataDir, seed, debug, screenshot, frames, preview, resources,
         };
         root.SetAction(parsed =>
         {
@@ -48,6 +53,8 @@ public static class LaunchCommand
                 Debug = parsed.GetValue(debug),
                 ScreenshotPath = shot,
                 Frames = parsed.GetValue(frames) ?? (shot != null ? LaunchOptions.DefaultScreenshotFrames : null),
+                Preview = parsed.GetValue(preview),
+                ResourcesFolder = parsed.GetValue(resources),
             };
             return run(options);
         });

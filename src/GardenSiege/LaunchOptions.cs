@@ -20,6 +20,12 @@ public sealed record LaunchOptions
     /// <summary>Frames to run before exiting (and taking the screenshot); null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Opens the start screen with "info" (its panel) or "toast" shown, for looking at them; not listed in --help.</summary>
+    public string? Preview { get; init; }
+
+    /// <summary>Reads the game's resources from here instead of beside the executable; not listed in --help.</summary>
+    public string? ResourcesFolder { get; init; }
+
     /// <summary>Frames run before a screenshot when no count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 }

@@ -1,3 +1,3 @@
 using GardenSiege;
 
-return LaunchCommand.Run(args, DemoScene.Start);
+return LaunchCommand.Run(args, GameLaunch.Start);

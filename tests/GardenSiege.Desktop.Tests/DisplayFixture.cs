@@ -41,7 +41,7 @@ public sealed class DisplayFixture : IDisposable
     }
 
     /// <summary>Starts Xvfb on one display; null when it does not come up (the number was taken, say).</summary>
-    private static Process? StartXvfb(string path, int number)
+    internal static Process? StartXvfb(string path, int number)
     {
         var start = new ProcessStartInfo(path)
         {
@@ -110,7 +110,7 @@ public sealed class DisplayFixture : IDisposable
             setenv(pn, pv, 1);
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -121,7 +121,7 @@ public sealed class DisplayFixture : IDisposable
         return null;
     }
 
-    private static void Stop(Process? process)
+    internal static void Stop(Process? process)
     {
         if (process == null) return;
         try

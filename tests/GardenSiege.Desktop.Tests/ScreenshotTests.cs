@@ -49,7 +49,8 @@ public sealed class ScreenshotTests : IDisposable
     {
         Skip.If(_display.Display == null, _display.Unavailable);
         var shot = Path.Combine(_folder, "shot.png");
-        var start = Game("--screenshot", shot, "--frames", "30", "--seed", "7");
+        // Its own data folder, so the run never writes the settings and save of the person running the tests.
+        var start = Game("--screenshot", shot, "--frames", "30", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"));
         _display.Apply(start);
 
         var (exit, _, errors) = RunToEnd(start);

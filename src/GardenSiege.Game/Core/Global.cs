@@ -1,4 +1,5 @@
 using System.Numerics;
+using GardenSiege.Game.Hud;
 using GardenSiege.Game.Shell;
 
 namespace GardenSiege.Game;
@@ -10,7 +11,8 @@ namespace GardenSiege.Game;
 /// </summary>
 public static class Global
 {
-    public static readonly bool debug = false;
+    /// <summary>Debug behaviour (the debug log, the tower data editor); off unless the game is started with --debug.</summary>
+    public static bool debug { get; internal set; }
     public static readonly string version = "1.0.1";
     /// <summary>Spacing unit of a wave: the gap after an enemy is this divided by its speed.</summary>
     public static readonly float addEnemyIntervalTime = 2f;
@@ -30,6 +32,10 @@ public static class Global
 
     /// <summary>The sound player, made with the start screen and kept across scene loads; set from its creation hook.</summary>
     public static AudioManager audioManager = null!;
+    /// <summary>The fade between scenes, made with the start screen and kept across scene loads.</summary>
+    public static ScenesLoader scenesLoader = null!;
+    /// <summary>The one toast of the game, made with the start screen and kept across scene loads.</summary>
+    public static Toast toast = null!;
     /// <summary>The battle camera controller; set from its creation hook, stale once the battle scene is left.</summary>
     public static CameraControl cameraControl = null!;
 

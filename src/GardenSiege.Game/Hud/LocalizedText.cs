@@ -1,0 +1,27 @@
+using GardenSiege.Engine;
+
+namespace GardenSiege.Game.Hud;
+
+/// <summary>
+/// Shows the string table's text of <see cref="key"/> on the label of its object. The start screen
+/// is built before the boot loads the table, so the text is filled in on the first update after the
+/// table is there: updates follow every first-frame hook, the boot's included.
+/// </summary>
+public sealed class LocalizedText : Component
+{
+    public string key = "";
+
+    private Text _text = null!;
+
+    protected override void OnCreated() => _text = GetComponent<Text>()!;
+
+    protected override void OnUpdate() => TryApply();
+
+    private void TryApply()
+    {
+        if (Lstring.list.Count == 0) return;
+        _text.Value = Lstring.Get(key);
+        // Texts are chosen once per launch, so nothing is left to follow.
+        Enabled = false;
+    }
+}

@@ -1,0 +1,74 @@
+using GardenSiege.Engine;
+using GardenSiege.Game.Control;
+using GardenSiege.Game.Scenes;
+
+namespace GardenSiege.Game.Shell;
+
+/// <summary>
+/// The game on an engine world: connects the game's seams to the engine (resources, the save folder
+/// and its player-id store, the clock, the pointer), registers the scenes and opens the start
+/// screen. The host that runs the frames asks it when to stop and with which exit code.
+/// </summary>
+public sealed class GameHost
+{
+    public const string PreviewInfo = "info";
+    public const string PreviewToast = "toast";
+
+    private readonly List<RaycastResult> _hits = new(16);
+
+    private GameHost(World world, GameOptions options)
+    {
+        World = world;
+        Options = options;
+    }
+
+    public World World { get; }
+    public GameOptions Options { get; }
+
+    /// <summary>Why the boot stopped (a resource missing or unreadable); null while all is well.</summary>
+    public string? BootFailure => BootStatus.Failure;
+
+    /// <summary>The player asked to quit (the error panel's button).</summary>
+    public bool QuitRequested => BootStatus.QuitRequested;
+
+    /// <summary>0, or 1 once the boot has stopped on an error.</summary>
+    public int ExitCode => BootFailure == null ? 0 : 1;
+
+    /// <summary>Connects the game to <paramref name="world"/> and opens the start screen; the boot runs on its first frame.</summary>
+    public static GameHost Start(World world, GameOptions? options = null) => Connect(world, options).OpenStartScreen();
+
+    /// <summary>Connects the seams and registers the scenes, without opening one yet.</summary>
+    public static GameHost Connect(World world, GameOptions? options = null)
+    {
+        var host = new GameHost(world, options ?? new GameOptions());
+        BootStatus.Reset();
+        Global.debug = host.Options.Debug;
+        Tools.ResourceText = world.Resources.LoadText;
+        Tools.UnixMilliseconds = () => world.Platform.UnixTimeMilliseconds;
+        Tools.PointerPosition = () => world.Input.PointerPosition;
+        Tools.InterfaceHitCount = host.CountInterfaceHits;
+        // The backend's folder as it is: the save creates it when it first writes.
+        User.UseDataFolder(world.Backend.Platform.DataFolder);
+        User.Settings = new PlatformStoredSettings(world.Platform);
+
+        world.Scenes.Register(InitScene.Name, _ => InitScene.Build(world));
+        world.Scenes.Register(Global.levelScene, _ => LevelScene.Build(world));
+        world.Scenes.Register(Global.mainScene, _ => MainScene.Build(world));
+        return host;
+    }
+
+    public GameHost OpenStartScreen()
+    {
+        var scene = World.Scenes.LoadNow(InitScene.Name);
+        if (Options.Preview != null) PreviewDriver.Add(World, scene, Options.Preview);
+        return this;
+    }
+
+    private int CountInterfaceHits(System.Numerics.Vector2 screen)
+    {
+        World.UI.Raycast(screen, _hits);
+        var count = _hits.Count;
+        _hits.Clear();
+        return count;
+    }
+}

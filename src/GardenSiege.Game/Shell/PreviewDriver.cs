@@ -1,0 +1,40 @@
+using GardenSiege.Engine;
+
+namespace GardenSiege.Game.Shell;
+
+/// <summary>Shows one thing on the start screen once the boot has run, so a screenshot can catch it.</summary>
+internal sealed class PreviewDriver : Component
+{
+    public Control.Init init = null!;
+    public string what = "";
+
+    public static void Add(World world, Scene scene, string what)
+    {
+        Control.Init? init = null;
+        foreach (var root in scene.Roots)
+            init ??= root.GetComponentInChildren<Control.Init>(includeInactive: true);
+        if (init == null) throw new InvalidOperationException("the start screen has no Control.Init");
+        new GameObject("Preview", world).AddComponent<PreviewDriver>(p =>
+        {
+            p.init = init;
+            p.what = what;
+        });
+    }
+
+    // Created after the start screen's controller, so its first frame comes after the boot's.
+    protected override void OnFirstFrame()
+    {
+        if (!init.Booted) return;
+        switch (what)
+        {
+            case GameHost.PreviewInfo:
+                init.ShowInfo();
+                break;
+            case GameHost.PreviewToast:
+                Global.toast.Show(Lstring.Get(SaveLoadReport.FromBackupKey, [new GameStruct.LanFormatArgs("v", "user.sav.damaged")]), 30f);
+                break;
+            default:
+                throw new ArgumentException($"nothing to preview called '{what}'");
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using GardenSiege.Engine;
+
+namespace GardenSiege.Game.Shell;
+
+/// <summary>
+/// Changes scenes behind a full-screen fade: the overlay covers the screen, the next scene loads in
+/// the background, and the overlay lifts once it is there. Made with the start screen and kept for
+/// the whole process (<see cref="Global.scenesLoader"/>). The wait runs on game time, so a change
+/// asked for while the game stands still loads once time runs again.
+/// </summary>
+public sealed class ScenesLoader : Component
+{
+    public const string FadeOut = "fadeOut";
+    public const string FadeIn = "fadeIn";
+
+    /// <summary>The overlay; the animator on it plays the fades.</summary>
+    public GameObject crossfade = null!;
+    public Animator animator = null!;
+    /// <summary>Seconds from the start of the fade-out to the start of the load.</summary>
+    public float transitionTime = 0.3f;
+
+    private bool _transitioning;
+
+    /// <summary>A change is under way, from the fade-out until the next scene is there.</summary>
+    public bool IsTransitioning => _transitioning;
+
+    protected override void OnCreated()
+    {
+        Global.scenesLoader = this;
+        GameObject.KeepAcrossLoads(GameObject);
+    }
+
+    /// <summary>The change to scene <paramref name="s"/>, as a routine of this loader.</summary>
+    public IEnumerator<object?> LoadScenesByIndex(string s)
+    {
+        animator.Play(FadeOut);
+        yield return new WaitForSeconds(transitionTime);
+        World.Scenes.LoadAsync(s, OnloadedScene);
+    }
+
+    /// <summary>
+    /// Starts the change to scene <paramref name="s"/>. A second request while one is under way is
+    /// ignored: a double tap on a button must not load the next scene twice.
+    /// </summary>
+    public void LoadScenes(string s)
+    {
+        if (_transitioning) return;
+        _transitioning = true;
+        StartRoutine(LoadScenesByIndex(s));
+    }
+
+    /// <summary>The next scene is built: lift the overlay. Its own first frame may already ask for the next change.</summary>
+    public void OnloadedScene(SceneLoad load)
+    {
+        _transitioning = false;
+        animator.Play(FadeIn);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace GardenSiege.Desktop.Tests.Game;
+
+/// <summary>
+/// An Xvfb of its own for one test class outside the display collection. The shared display can
+/// end while such a class still runs, and the DISPLAY of this process may name it, so neither is used.
+/// </summary>
+public sealed class PrivateDisplay : IDisposable
+{
+    private readonly Process? _xvfb;
+    private nint _connection;
+    private nint _closeDisplay;
+
+    public PrivateDisplay()
+    {
+        var xvfb = DisplayFixture.FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            Unavailable = "no display: Xvfb is not installed (apt-get install xvfb)";
+            return;
+        }
+        // Clear of the shared fixture's numbers (400 to 899 and a few steps of 37 beyond).
+        var first = 1300 + Environment.ProcessId % 500;
+        for (var attempt = 0; attempt < 10 && Display == null; attempt++)
+        {
+            var number = first + attempt * 41;
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            _xvfb = DisplayFixture.StartXvfb(xvfb, number);
+            if (_xvfb != null) Display = ":" + number;
+        }
+        if (Display == null) Unavailable = "no display: Xvfb did not start within 20 s";
+        else HoldOpen();
+    }
+
+    /// <summary>The server ends when its last client leaves; this one stays until the class is done.</summary>
+    private void HoldOpen()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
+        unsafe
+        {
+            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var name = System.Text.Encoding.UTF8.GetBytes(Display + "\0");
+            fixed (byte* p = name) _connection = open(p);
+            _closeDisplay = NativeLibrary.GetExport(x11, "XCloseDisplay");
+        }
+    }
+
+    public string? Display { get; }
+    public string? Unavailable { get; }
+
+    public void Apply(ProcessStartInfo start)
+    {
+        start.Environment["DISPLAY"] = Display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+    }
+
+    public void Dispose()
+    {
+        if (_connection != 0)
+        {
+            unsafe
+            {
+                ((delegate* unmanaged[Cdecl]<nint, int>)_closeDisplay)(_connection);
+            }
+            _connection = 0;
+        }
+        DisplayFixture.Stop(_xvfb);
+    }
+}
