@@ -13,10 +13,11 @@ internal static class FontLocator
     // A sample of what the Chinese texts need; a face without these is no CJK font.
     private const string CjkProbe = "中文关卡";
 
-    private static readonly string[] _latinPatterns = ["sans-serif"];
+    // Game captions read best in a heavy face; the regular one is the fallback.
+    private static readonly string[] _latinPatterns = ["sans-serif:bold", "sans-serif"];
 
     // Plain ":lang=zh" can land on a Latin font on some systems; the regional names match better.
-    private static readonly string[] _cjkPatterns = ["sans-serif:lang=zh-cn", ":lang=zh-cn", ":lang=zh", ":lang=zh-tw", ":lang=ja"];
+    private static readonly string[] _cjkPatterns = ["sans-serif:lang=zh-cn:bold", "sans-serif:lang=zh-cn", ":lang=zh-cn", ":lang=zh", ":lang=zh-tw", ":lang=ja"];
 
     private static readonly string[] _latinFiles =
     [
