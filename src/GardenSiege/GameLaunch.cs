@@ -9,6 +9,12 @@ public static class GameLaunch
     public static GameHost Start(World world, LaunchOptions options)
     {
         if (options.ResourcesFolder != null) world.Resources.RootFolder = options.ResourcesFolder;
-        return GameHost.Start(world, new GameOptions { Debug = options.Debug, Preview = options.Preview });
+        return GameHost.Start(world, new GameOptions
+        {
+            Debug = options.Debug,
+            Preview = options.Preview,
+            StartLevel = options.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            AutoPause = !options.NoAutoPause,
+        });
     }
 }

@@ -22,6 +22,12 @@ public static class LaunchCommand
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and the save file", HelpName = "path" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, to replay a run", HelpName = "int" };
         var debug = new Option<bool>("--debug") { Description = "Debug mode: logging and the data editor" };
+        var level = new Option<int?>("--level") { Description = "Open the battle on this level after the boot (0 is the tutorial)", HelpName = "0-32" };
+        level.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 0 or > 32) result.AddError("--level must be between 0 and 32");
+        });
+        var noAutoPause = new Option<bool>("--no-auto-pause") { Description = "Keep a battle running when the window loses focus" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window's image to this PNG file and exit", HelpName = "file" };
         var frames = new Option<int?>("--frames")
         {
@@ -40,7 +46,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, screenshot, frames, preview, resources,
+            lang, dataDir, seed, debug, level, noAutoPause, screenshot, frames, preview, resources,
         };
         root.SetAction(parsed =>
         {
@@ -51,6 +57,8 @@ public static class LaunchCommand
                 DataDirectory = parsed.GetValue(dataDir),
                 Seed = parsed.GetValue(seed),
                 Debug = parsed.GetValue(debug),
+                Level = parsed.GetValue(level),
+                NoAutoPause = parsed.GetValue(noAutoPause),
                 ScreenshotPath = shot,
                 Frames = parsed.GetValue(frames) ?? (shot != null ? LaunchOptions.DefaultScreenshotFrames : null),
                 Preview = parsed.GetValue(preview),

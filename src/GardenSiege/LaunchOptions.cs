@@ -14,6 +14,12 @@ public sealed record LaunchOptions
 
     public bool Debug { get; init; }
 
+    /// <summary>Level to open in the battle scene right after the boot (0 is the tutorial).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Keep a battle running when the window loses focus or is minimised.</summary>
+    public bool NoAutoPause { get; init; }
+
     /// <summary>When set, the window's image is saved here after <see cref="Frames"/> frames and the game exits.</summary>
     public string? ScreenshotPath { get; init; }
 

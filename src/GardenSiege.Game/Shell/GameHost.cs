@@ -25,6 +25,9 @@ public sealed class GameHost
     public World World { get; }
     public GameOptions Options { get; }
 
+    /// <summary>The options of the running game, for the scenes that act on them (the boot, the battle's auto-pause).</summary>
+    public static GameOptions ActiveOptions { get; private set; } = new();
+
     /// <summary>Why the boot stopped (a resource missing or unreadable); null while all is well.</summary>
     public string? BootFailure => BootStatus.Failure;
 
@@ -41,6 +44,7 @@ public sealed class GameHost
     public static GameHost Connect(World world, GameOptions? options = null)
     {
         var host = new GameHost(world, options ?? new GameOptions());
+        ActiveOptions = host.Options;
         BootStatus.Reset();
         Global.debug = host.Options.Debug;
         Tools.ResourceText = world.Resources.LoadText;

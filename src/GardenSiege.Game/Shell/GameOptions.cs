@@ -8,4 +8,10 @@ public sealed record GameOptions
 
     /// <summary>Opens the start screen with something shown, for looking at it: "info" (the panel) or "toast".</summary>
     public string? Preview { get; init; }
+
+    /// <summary>A level id to open in the battle scene as soon as the boot is done, instead of waiting for the start button.</summary>
+    public string? StartLevel { get; init; }
+
+    /// <summary>Pause a running battle (pause menu open) when the window loses focus or is minimised.</summary>
+    public bool AutoPause { get; init; } = true;
 }

@@ -20,7 +20,7 @@ internal sealed class GameWorld : IDisposable
     private readonly Func<Vector2, int> _hits = Tools.InterfaceHitCount;
     private readonly string? _resourcesCopy;
 
-    public GameWorld(bool copyResources = false, string language = "en", float fixedStep = 1f / 60f)
+    public GameWorld(bool copyResources = false, string language = "en", float fixedStep = 1f / 60f, GameOptions? options = null)
     {
         ResetGlobals();
         Host = new TestHost(fixedStep: fixedStep);
@@ -39,7 +39,7 @@ internal sealed class GameWorld : IDisposable
         SynthClipSource.Install(World, SynthClipSource.SilentRate, _audioCache);
         Errors = new List<string>();
         BootStatus.Sink = Errors.Add;
-        Game = GameHost.Connect(World);
+        Game = GameHost.Connect(World, options);
     }
 
     public TestHost Host { get; }

@@ -53,6 +53,14 @@ public sealed class Init : Component
 
         var saveNote = User.LoadReport.ToastText();
         if (saveNote != null) Global.toast.Show(saveNote, SaveNoteSeconds);
+
+        // A level asked for on the command line opens straight away, as if chosen in the level select.
+        if (GameHost.ActiveOptions.StartLevel is { } level)
+        {
+            Global.gamePointsId = level;
+            Global.lastPlayPointsId = level;
+            KolScenes.GoTo(Global.mainScene);
+        }
     }
 
     /// <summary>The start button: a fresh save goes straight into the tutorial battle, anyone else to the level select.</summary>
