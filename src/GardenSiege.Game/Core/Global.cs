@@ -1,4 +1,5 @@
 using System.Numerics;
+using GardenSiege.Game.Shell;
 
 namespace GardenSiege.Game;
 
@@ -26,6 +27,9 @@ public static class Global
     public static readonly float placeBoxMargin = 0.2f;
     public static readonly float alertShowTime = 2f;
     public static readonly float toasttShowTime = 2f;
+
+    /// <summary>The sound player, made with the start screen and kept across scene loads; set from its creation hook.</summary>
+    public static AudioManager audioManager = null!;
 
     public static string gamePointsId = "1";
     public static string lastPlayPointsId = "1";

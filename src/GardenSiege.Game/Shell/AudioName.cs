@@ -95,8 +95,10 @@ public static class AudioName
     public static AudioPath[] kingTalk = [];
     public static AudioPath[] enemyTalk = [];
 
-    // The clip cache (audioClip) and LoadClip arrive with the engine's audio clips; SoundBank
-    // already renders a path to the PCM such a clip wraps.
+    /// <summary>Loaded clips by path; a path without a sound is kept as null, so it is looked for once.</summary>
+    public static readonly Dictionary<string, AudioClip?> audioClip = new();
+
+    private const string AudioFolder = "Audio/";
 
     /// <summary>Fills the catalogue and the enemy table; boot calls it once, before any sound.</summary>
     public static void Int()
@@ -216,6 +218,34 @@ public static class AudioName
         enemyAudioDic["fly"] = fly;
     }
 
+    public static AudioClip? LoadClip(AudioPath name) => LoadClip(name.path);
+
+    /// <summary>
+    /// The clip of <paramref name="path"/>, loaded once through the engine's resources. A tune the
+    /// synthesiser is still rendering gives null without being remembered, so a later call gets it.
+    /// </summary>
+    public static AudioClip? LoadClip(string path)
+    {
+        if (audioClip.TryGetValue(path, out var clip)) return clip;
+        var world = World.Current;
+        clip = world.Resources.TryLoadClip(AudioFolder + path);
+        if (clip == null && IsClipPending(world, path)) return null;
+        audioClip[path] = clip;
+        return clip;
+    }
+
+    /// <summary>True while the clip of <paramref name="path"/> is being made and <see cref="LoadClip(string)"/> would not have it yet.</summary>
+    public static bool IsClipPending(string path) => IsClipPending(World.Current, path);
+
+    /// <summary>The tunes, the menu's first: what the synthesiser renders ahead at start.</summary>
+    public static IEnumerable<string> MusicPaths()
+    {
+        if (UI_MenuBg == null) yield break;
+        yield return UI_MenuBg.path;
+        yield return UI_LevelMenuBg.path;
+        foreach (var tune in gameBg) yield return tune.path;
+    }
+
     public static AudioPath GetEnemyDelAudio(string id) => Pick(EnemySet(id).del);
 
     public static AudioPath GetEnemyShoutAudio(string id) => Pick(EnemySet(id).shout);
@@ -227,9 +257,13 @@ public static class AudioName
     public static AudioPath GetGameBgAudio(string gamePointsId)
     {
         var n = int.Parse(gamePointsId, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        var index = n <= 0 ? 0 : ((n + 4) / 5 - 1) % 5;
+        // (n - 1) / 5 is the ceiling of n / 5 less one, without overflowing near int.MaxValue.
+        var index = n <= 0 ? 0 : (n - 1) / 5 % 5;
         return gameBg[index];
     }
+
+    /// <summary>The battle music of the level being played, <see cref="Global.gamePointsId"/>.</summary>
+    public static AudioPath GetGameBgAudio() => GetGameBgAudio(Global.gamePointsId);
 
     public static AudioPath GetKingTalkAudio() => Pick(kingTalk);
 
@@ -245,6 +279,8 @@ public static class AudioName
                 list.Add(new(field.Name, entry));
         return list;
     }
+
+    private static bool IsClipPending(World world, string path) => SynthClipSource.Of(world)?.IsPending(path) ?? false;
 
     private static EnemyAudio EnemySet(string id) =>
         enemyAudioDic.TryGetValue(id, out var set)
