@@ -1,4 +1,6 @@
 using System.Numerics;
+using GardenSiege.Game.Battle;
+using GardenSiege.Game.Hud;
 using GardenSiege.Game.Shell;
 
 namespace GardenSiege.Game;
@@ -30,6 +32,10 @@ public static class Global
 
     /// <summary>The sound player, made with the start screen and kept across scene loads; set from its creation hook.</summary>
     public static AudioManager audioManager = null!;
+    /// <summary>The battle map of the battle scene; set from its creation hook.</summary>
+    public static Map mapObject = null!;
+    /// <summary>The battle HUD of the battle scene; set from its creation hook.</summary>
+    public static MainMenu mainMenu = null!;
 
     public static string gamePointsId = "1";
     public static string lastPlayPointsId = "1";
