@@ -28,10 +28,11 @@ internal sealed class BattleWorld : IDisposable
         movePath = [LevelLayout.Cell(14, 4), LevelLayout.Cell(14, 4 + cells)],
     };
 
-    public BattleWorld(string level = "1", LevelLayout? layout = null, Action<User.Data>? save = null)
+    public BattleWorld(string level = "1", LevelLayout? layout = null, Action<User.Data>? save = null, Action? tables = null)
     {
         _save = new SaveFolder();
         ShippedData.LoadAll();
+        tables?.Invoke();
         AudioName.Int();
         AudioName.audioClip.Clear();
         ResetGlobals();
@@ -75,6 +76,23 @@ internal sealed class BattleWorld : IDisposable
         var enemy = obj.GetComponent<Enemy>()!;
         enemy.Init(record, path);
         return enemy;
+    }
+
+    /// <summary>Gives level <paramref name="id"/> of the loaded table these waves (and, if given, unlocks).</summary>
+    public static void SetLevel(string id, string[][] waves, string? unlockTowerId = null, string? unlockGlobalWeaponId = null)
+    {
+        var record = Game.Data.EnemyProduce.list[id];
+        record.waves = waves.Select(w => new GameStruct.EnemyWaves { wave = w }).ToArray();
+        if (unlockTowerId != null) record.unlockTowerId = unlockTowerId;
+        if (unlockGlobalWeaponId != null) record.unlockGlobalWeaponId = unlockGlobalWeaponId;
+        Game.Data.EnemyProduce.list[id] = record;
+    }
+
+    /// <summary>Kills every enemy on the field that is still alive.</summary>
+    public void KillAll()
+    {
+        foreach (var e in Enemies.ToList())
+            if (e.alive && !e.IsDestroyed) e.SetBlood(float.MaxValue);
     }
 
     public void Seconds(float seconds) => Host.Seconds(seconds);
