@@ -117,14 +117,22 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if ((uint)id >= (uint)_textures.Count || vertices.Length < 3) return;
         var color = ToRaylib(tint);
         var count = vertices.Length - vertices.Length % 3;
+        // Each triangle goes out as a quad with its last corner twice, as raylib's own shapes do: rlgl
+        // resets the texture of a batch entry whose mode changes, so textured triangles after text
+        // or sprites (quads) would come out white.
         Rlgl.SetTexture(_textures[id].Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < count; i++)
         {
             var v = vertices[i];
             Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            if (i % 3 == 2)
+            {
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -21,8 +21,8 @@ public static class EnemyTemplates
     /// <summary>Each kind and its size factor (1 = the art's own size).</summary>
     public static readonly (string id, float size)[] Kinds =
     [
-        ("imp", 0.7f), ("imp2", 0.75f), ("zombie", 0.8f), ("zombie2", 0.85f), ("fly", 0.85f), ("conehead", 0.9f),
-        ("conehead2", 0.95f), ("armor", 1.05f), ("giant", 1.3f), ("giant2", 1.4f), ("giant3", 1.5f),
+        ("imp", 0.95f), ("imp2", 1f), ("zombie", 1.08f), ("zombie2", 1.14f), ("fly", 1.1f), ("conehead", 1.2f),
+        ("conehead2", 1.26f), ("armor", 1.38f), ("giant", 1.7f), ("giant2", 1.82f), ("giant3", 1.95f),
     ];
 
     public static string PathOf(string id) => PathPrefix + id;

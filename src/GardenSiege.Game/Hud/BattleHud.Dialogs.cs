@@ -12,8 +12,8 @@ public static partial class BattleHud
 
     private static void BuildBubbles(MainMenu menu, Transform root)
     {
-        (menu.alert, menu.alertText) = Bubble(root, "KingBubble", "UI/BubbleKing", 150, 332, mirrored: false);
-        (menu.alertEnemy, menu.alertEnemyText) = Bubble(root, "EnemyBubble", "UI/BubbleEnemy", 930, 332, mirrored: true);
+        (menu.alert, menu.alertText) = Bubble(root, "KingBubble", "UI/BubbleKing", 150, 314, mirrored: false);
+        (menu.alertEnemy, menu.alertEnemyText) = Bubble(root, "EnemyBubble", "UI/BubbleEnemy", 930, 314, mirrored: true);
     }
 
     /// <summary>A bubble whose tail corner sits at (x, y); the enemy's grows to the left.</summary>
@@ -82,7 +82,7 @@ public static partial class BattleHud
 
         var panel = Box(layer.Transform, "Panel", 140, 430, 800, 1040);
         Sliced(panel.Transform, "Board", "UI/Panel", PanelSlices, 0, 0, 800, 1040);
-        menu.pauseMenuTitleText = Label(panel.Transform, "Title", 100, 14, 600, 108, 58, Cream);
+        menu.pauseMenuTitleText = Label(panel.Transform, "Title", 100, 14, 600, 108, 64, Cream);
 
         menu.backGameButtonText = MenuButton(panel.Transform, "Return", "UI/ButtonPrimary", "Icons/Play", 176, menu.SetPause);
         menu.replayButtonText = MenuButton(panel.Transform, "Replay", "UI/ButtonSecondary", "Icons/Back", 316, menu.Replay);
@@ -101,7 +101,7 @@ public static partial class BattleHud
     {
         var button = Plate(panel, name, plate, 160, y, 480, 122, onClick, ButtonSlices);
         Picture(button.Transform, "Glyph", glyph, 44, 18, 72, 72);
-        return Inset(button.Transform, "Label", new UIPadding(110, 30, 8, 26), 50, Cream, TextAnchor.MiddleCenter);
+        return Inset(button.Transform, "Label", new UIPadding(110, 30, 8, 26), 56, Cream, TextAnchor.MiddleCenter);
     }
 
     private static (Toggle toggle, Text label) SoundToggle(Transform parent, string name, float x, Action<bool> onChanged)

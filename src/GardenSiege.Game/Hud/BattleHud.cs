@@ -77,13 +77,14 @@ public static partial class BattleHud
         menu.pauseBg = Glyph(pause.Transform, "Glyph", "Icons/Pause", 80);
     }
 
+    /// <summary>The two speakers under the top bar: the king with the base's blood bar, the enemy with the wave and level.</summary>
     private static void BuildPortraits(MainMenu menu, Transform root)
     {
-        var row = Box(root, "Portraits", 0, 170, RenderSystem.ReferenceWidth, 200);
+        var row = Box(root, "Portraits", 0, 170, RenderSystem.ReferenceWidth, 260);
 
         var king = Picture(row.Transform, "King", "Hud/KingPortrait", 12, 10, 150, 150);
         menu.king = king.GameObject.AddComponent<Animator>(a => PortraitAnimations.King(a));
-        var bar = Picture(row.Transform, "BaseBlood", "Hud/BloodBarFrame", 150, 30, 360, 56);
+        var bar = Picture(row.Transform, "BaseBlood", "Hud/BloodBarFrame", 12, 166, 360, 56);
         var fill = Picture(bar.Transform, "Fill", "Hud/BloodBarFill", 58, 14, 288, 28);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -92,10 +93,10 @@ public static partial class BattleHud
 
         var enemy = Picture(row.Transform, "Enemy", "Hud/EnemyPortrait", 918, 10, 150, 150);
         menu.enemy = enemy.GameObject.AddComponent<Animator>(a => PortraitAnimations.Enemy(a));
-        Sliced(row.Transform, "WavePill", "UI/CounterPill", PillSlices, 640, 22, 270, 72);
-        Picture(row.Transform, "WaveFlag", "Hud/WaveFlag", 604, 12, 80, 96);
-        menu.waveText = Label(row.Transform, "Wave", 680, 22, 220, 72, 40, Cream);
-        var level = Label(row.Transform, "Level", 640, 98, 268, 48, 36, Cream, TextAnchor.MiddleRight);
+        Sliced(row.Transform, "WavePill", "UI/CounterPill", PillSlices, 800, 166, 268, 64);
+        Picture(row.Transform, "WaveFlag", "Hud/WaveFlag", 760, 150, 80, 96);
+        menu.waveText = Label(row.Transform, "Wave", 836, 166, 224, 64, 38, Cream);
+        var level = Label(row.Transform, "Level", 520, 166, 230, 64, 38, Cream, TextAnchor.MiddleRight);
         menu.levelText = level.GameObject;
     }
 
