@@ -96,7 +96,8 @@ public static partial class BattleHud
         Sliced(row.Transform, "WavePill", "UI/CounterPill", PillSlices, 800, 166, 268, 64);
         Picture(row.Transform, "WaveFlag", "Hud/WaveFlag", 760, 150, 80, 96);
         menu.waveText = Label(row.Transform, "Wave", 836, 166, 224, 64, 38, Cream);
-        var level = Label(row.Transform, "Level", 520, 166, 230, 64, 38, Cream, TextAnchor.MiddleRight);
+        Sliced(row.Transform, "LevelPill", "UI/CounterPill", PillSlices, 600, 166, 150, 64);
+        var level = Label(row.Transform, "Level", 600, 166, 150, 64, 36, Gold);
         menu.levelText = level.GameObject;
     }
 

@@ -68,6 +68,8 @@ public sealed class BattleScreenshotTests : IDisposable
             var enemies = Global.mapObject.enemyList.Select(e => e.GetComponent<Enemy>()!).Where(e => e.alive).ToList();
             Assert.NotEmpty(enemies);
             for (var i = 0; i < enemies.Count; i += 2) enemies[i].SetBlood(enemies[i].BloodValue * 0.45f);
+            // One enemy already through: the base shows its loss on the bar and in its pop-up.
+            Global.mapObject.baseNode.SetBlood(2);
             Global.mainMenu.ShowAlert(Lstring.Get("tips_need_coin"), 5);
             Global.mainMenu.ShowAlertEnemy(Lstring.Get("start_warning"), 5);
             Run(world, backend, 0.5f);

@@ -1,5 +1,6 @@
 using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
+using GardenSiege.Game.Hud;
 
 namespace GardenSiege.Game.Tests.Battle;
 
@@ -21,6 +22,7 @@ public sealed class BaseTests
         Assert.True(pop.IsPopShown);
         Assert.Equal(0.1f, menu.blood.FillAmount, 3);
         Assert.Equal(0.1f, pop.blood.FillAmount, 3);
+        Assert.Equal(MainMenu.KingHit, menu.king.CurrentStateName);
         Assert.False(menu.isEnd);
 
         battle.Until(() => menu.isEnd, 10);

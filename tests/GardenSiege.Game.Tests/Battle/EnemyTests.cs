@@ -27,6 +27,7 @@ public sealed class EnemyTests : IDisposable
         var deaths = 0;
         enemy.del.AddListener(() => deaths++);
         _battle.Host.Frame();
+        Assert.False(Models.Enemy.CheckLive(enemy.GameObject));
 
         Assert.Equal(dies, enemy.SetBlood(damage));
         Assert.Equal(!dies, enemy.alive);
@@ -43,6 +44,11 @@ public sealed class EnemyTests : IDisposable
         Assert.True(enemy.destroyTime > 0);
         Assert.Equal(Global.playTimer, enemy.destroyTime, 1.0);
         Assert.True(Models.Enemy.CheckLive(enemy.GameObject));
+        enemy.DestroyItem();
+        _battle.Host.Frame();
+        Assert.True(enemy.GameObject.IsDestroyed);
+        Assert.True(Models.Enemy.CheckLive(enemy.GameObject));
+        Assert.True(Models.Enemy.CheckLive(null));
     }
 
     [Fact]
