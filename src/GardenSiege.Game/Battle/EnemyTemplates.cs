@@ -5,24 +5,25 @@ using GardenSiege.Game.Shell;
 namespace GardenSiege.Game.Battle;
 
 /// <summary>
-/// The enemy templates "Prefabs/Enemy/" + kind id. Every kind shares one shape; its size grows
-/// with its toughness, from the small imp to the third giant.
+/// The enemy templates "Prefabs/Enemy/" + kind id. Every kind shares one shape; its height grows
+/// with its toughness, from the small imp to the third giant. Pictures are scaled to that height
+/// whatever their canvas size, so new art drops in under the same names.
 /// </summary>
 public static class EnemyTemplates
 {
     public const string PathPrefix = "Prefabs/Enemy/";
     public const string ArtFolder = "Enemies/";
 
-    /// <summary>The walk frames' canvas edge in SVG units (100 to a world unit at size 1).</summary>
-    private const float ArtSize = 96f;
+    /// <summary>The height in world units that the effects' own art (frost, puff, shadow) is drawn for.</summary>
+    private const float EffectHeight = 0.96f;
     private const float FrameTime = 0.15f;
     private const float PuffFrameTime = 0.08f;
 
-    /// <summary>Each kind and its size factor (1 = the art's own size).</summary>
-    public static readonly (string id, float size)[] Kinds =
+    /// <summary>Each kind and the height of its picture in world units (a cell is 0.48).</summary>
+    public static readonly (string id, float height)[] Kinds =
     [
-        ("imp", 0.95f), ("imp2", 1f), ("zombie", 1.08f), ("zombie2", 1.14f), ("fly", 1.1f), ("conehead", 1.2f),
-        ("conehead2", 1.26f), ("armor", 1.38f), ("giant", 1.7f), ("giant2", 1.82f), ("giant3", 1.95f),
+        ("imp", 0.9f), ("imp2", 0.96f), ("zombie", 1.04f), ("zombie2", 1.1f), ("fly", 1.06f), ("conehead", 1.15f),
+        ("conehead2", 1.21f), ("armor", 1.32f), ("giant", 1.63f), ("giant2", 1.75f), ("giant3", 1.87f),
     ];
 
     public static string PathOf(string id) => PathPrefix + id;
@@ -31,10 +32,10 @@ public static class EnemyTemplates
     {
         // Pictures and clips are made once per world and shared by every enemy of a kind.
         var looks = new Dictionary<string, EnemyLook>();
-        foreach (var (id, size) in Kinds)
+        foreach (var (id, height) in Kinds)
         {
             var kind = id;
-            var factor = size;
+            var factor = height;
             world.Resources.RegisterTemplate(PathOf(kind), w =>
             {
                 if (!looks.TryGetValue(kind, out var look)) looks[kind] = look = EnemyLook.Load(w, kind, factor);
@@ -45,7 +46,7 @@ public static class EnemyTemplates
 
     private static GameObject Build(World world, string id, EnemyLook look)
     {
-        var height = ArtSize / 100f * look.Size;
+        var height = look.Height;
         var root = new GameObject(id, world);
         root.AddComponent<SortingGroup>(g => g.SortingOrder = Global.itemSorting);
         root.AddComponent<AudioItem>();
@@ -136,7 +137,7 @@ public static class EnemyTemplates
     /// <summary>The pictures and clips of one kind.</summary>
     private sealed class EnemyLook
     {
-        public float Size;
+        public float Height;
         public Sprite[] Walk = [];
         public Sprite Shadow = null!;
         public Sprite Frost = null!;
@@ -146,10 +147,13 @@ public static class EnemyTemplates
         public AnimationClip Move = null!;
         public AnimationClip Puff = null!;
 
-        public static EnemyLook Load(World world, string id, float size)
+        public static EnemyLook Load(World world, string id, float height)
         {
             var resources = world.Resources;
-            var scaled = new SpriteOptions(100f / size, new Vector2(0.5f, 0f));
+            var first = ArtFolder + id + "/Walk0";
+            var artHeight = resources.LoadSprite(first).WorldSize.Y * 100f;
+            var scaled = new SpriteOptions(artHeight / height, new Vector2(0.5f, 0f));
+            var size = height / EffectHeight;
             var centred = new SpriteOptions(100f / size);
             var walk = new Sprite[4];
             for (var i = 0; i < walk.Length; i++) walk[i] = resources.LoadSprite(ArtFolder + id + "/Walk" + i, scaled);
@@ -157,7 +161,7 @@ public static class EnemyTemplates
             for (var i = 0; i < 5; i++) puff[i] = resources.LoadSprite("Field/Poof" + i, centred);
             return new EnemyLook
             {
-                Size = size,
+                Height = height,
                 Walk = walk,
                 Shadow = resources.LoadSprite(ArtFolder + "Shadow", new SpriteOptions(100f / size)),
                 Frost = resources.LoadSprite(ArtFolder + "Frost", centred),
