@@ -1,4 +1,5 @@
 using System.Numerics;
+using GardenSiege.Game.Battle;
 using GardenSiege.Game.Hud;
 using GardenSiege.Game.Shell;
 
@@ -36,6 +37,10 @@ public static class Global
     public static ScenesLoader scenesLoader = null!;
     /// <summary>The one toast of the game, made with the start screen and kept across scene loads.</summary>
     public static Toast toast = null!;
+    /// <summary>The battle map of the battle scene; set from its creation hook.</summary>
+    public static Map mapObject = null!;
+    /// <summary>The battle HUD of the battle scene; set from its creation hook.</summary>
+    public static MainMenu mainMenu = null!;
     /// <summary>The battle camera controller; set from its creation hook, stale once the battle scene is left.</summary>
     public static CameraControl cameraControl = null!;
 

@@ -57,7 +57,7 @@ public sealed class GameHost
 
         world.Scenes.Register(InitScene.Name, _ => InitScene.Build(world));
         world.Scenes.Register(Global.levelScene, _ => LevelScene.Build(world));
-        world.Scenes.Register(Global.mainScene, _ => MainScene.Build(world));
+        BattleScene.Register(world);
         return host;
     }
 

@@ -1,0 +1,116 @@
+using System.Numerics;
+using GardenSiege.Engine;
+
+namespace GardenSiege.Game.Battle;
+
+/// <summary>
+/// Builds the base of the battle scene: the castle with its trigger, the alert zone up the path,
+/// and a small world canvas over the castle with the blood bar and the pop-up of the blood left.
+/// </summary>
+public static class BaseObject
+{
+    /// <summary>Half the edge of the castle's 4 × 4-cell footprint, less a margin, so enemies are taken at its wall.</summary>
+    public const float TriggerSize = 1.6f;
+    public const float AlertRadius = 0.5f;
+    public const int CastleOrder = 5;
+    public const int BloodCanvasOrder = 20;
+
+    public static Base Build(World world, Transform parent)
+    {
+        using (world.Build())
+        {
+            var root = new GameObject("Base", world);
+            root.Transform.SetParent(parent, keepWorldPosition: false);
+            root.AddComponent<BoxCollider>(c => c.Size = new Vector2(TriggerSize, TriggerSize));
+
+            var castle = Child(root.Transform, "Castle", Vector3.Zero);
+            var castleSprite = world.Resources.LoadSprite("Map/Castle", new SpriteOptions(100f, new Vector2(0.5f, 0.4f)));
+            castle.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = castleSprite;
+                r.SortingOrder = CastleOrder;
+            });
+
+            var alertObject = Child(root.Transform, "Alert", Vector3.Zero);
+            alertObject.AddComponent<CircleCollider>(c => c.Radius = AlertRadius);
+            var alert = alertObject.AddComponent<BaseAlert>();
+
+            var blood = BuildBloodCanvas(world, root.Transform);
+            var node = root.AddComponent<Base>(b =>
+            {
+                b.blood = blood;
+                b.alert = alert;
+            });
+            alert.baseNode = node;
+            return node;
+        }
+    }
+
+    /// <summary>100 canvas pixels to a world unit, standing over the castle's towers.</summary>
+    private static BaseBlood BuildBloodCanvas(World world, Transform parent)
+    {
+        var obj = Child(parent, "BloodCanvas", new Vector3(0, 1.65f, 0));
+        obj.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        obj.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.World;
+            c.SortingOrder = BloodCanvasOrder;
+        });
+        var rt = obj.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(220, 200);
+
+        var trough = Element(obj.Transform, "Trough", new Vector2(0, -70), new Vector2(200, 31));
+        trough.GameObject.AddComponent<Image>(i => i.Sprite = world.Resources.LoadSprite("Hud/BloodBarFrame"));
+        var fill = Element(trough.Transform, "Fill", new Vector2(9.5f, 0), new Vector2(160, 15.5f));
+        var bar = fill.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = world.Resources.LoadSprite("Hud/BloodBarFill");
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+        });
+
+        var pop = Element(obj.Transform, "Pop", new Vector2(0, 20), new Vector2(150, 76));
+        var popImage = pop.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = world.Resources.LoadSprite("UI/Toast");
+            i.Type = ImageType.Sliced;
+            i.SliceBorder = UIPadding.All(38);
+        });
+        pop.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0);
+        var heart = Element(pop.Transform, "Heart", new Vector2(-36, 0), new Vector2(60, 60)).GameObject
+            .AddComponent<Image>(i => i.Sprite = world.Resources.LoadSprite("Hud/KingPortrait"));
+        var number = Element(pop.Transform, "Blood", new Vector2(28, 2), new Vector2(70, 60)).GameObject.AddComponent<Text>(t =>
+        {
+            t.FontSize = 40;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.Color = Color.FromHex("#ff8a70");
+        });
+
+        return obj.AddComponent<BaseBlood>(b =>
+        {
+            b.blood = bar;
+            b.bloodTrough = trough.GameObject;
+            b.pop = popImage;
+            b.heart = heart;
+            b.popBlood = number;
+        });
+    }
+
+    private static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var obj = new GameObject(name, parent.GameObject.World);
+        obj.Transform.SetParent(parent, keepWorldPosition: false);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var obj = new GameObject(name, parent.GameObject.World);
+        obj.Transform.SetParent(parent, keepWorldPosition: false);
+        obj.Transform.LocalPosition = localPosition;
+        return obj;
+    }
+}

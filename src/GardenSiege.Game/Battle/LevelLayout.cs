@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace GardenSiege.Game.Battle;
+
+/// <summary>The positions of one level map the battle needs, in world units on the plane z = 0.</summary>
+public sealed class LevelLayout
+{
+    public Vector3 basePos;
+    public Vector3 farmPos;
+    public Vector3 alert;
+    /// <summary>The enemy path from the entry point to the base.</summary>
+    public Vector3[] movePath = [];
+
+    /// <summary>A point measured in cells from the field's top-left corner, y downwards.</summary>
+    public static Vector3 Cell(float x, float y) => new(x * Global.ceilLength, -y * Global.ceilLength, 0);
+}

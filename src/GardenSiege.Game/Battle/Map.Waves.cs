@@ -1,0 +1,97 @@
+using GardenSiege.Engine;
+using GardenSiege.Game.GameStruct;
+
+namespace GardenSiege.Game.Battle;
+
+public sealed partial class Map
+{
+    public const float StartWarningTime = 1f;
+    public const float StartEnemyTime = 3f;
+    /// <summary>Seconds of play clock after which an enemy that left the field is destroyed at a wave start.</summary>
+    public const float DestroyEnemyDelay = 5f;
+    public const string EnemyPathPrefix = "Prefabs/Enemy/";
+
+    /// <summary>The start warning after 1 s, then the waves after 3 s; the tutorial lets them run at once.</summary>
+    public void StartEnemy()
+    {
+        if (Global.gamePointsId == "0")
+        {
+            startEnemy = true;
+            return;
+        }
+        _sequenceEnemyAlert.Pause();
+        _sequenceEnemyAlert.Kill();
+        _sequenceEnemyAlert = World.Tweens.Sequence()
+            .InsertCallback(StartWarningTime, ShowStartWarning)
+            .InsertCallback(StartEnemyTime, AllowWaves)
+            .SetTarget(this);
+    }
+
+    private void ShowStartWarning() => Global.mainMenu.ShowAlertEnemy(Lstring.Get("start_warning"), -1f);
+
+    private void AllowWaves() => startEnemy = true;
+
+    /// <summary>Starts the next wave and shows the counter.</summary>
+    public void WaveEnemy()
+    {
+        lastWave = currentWave;
+        AddWaveEnemy();
+        currentWave += 1;
+        Global.gamePointsCurrentWave = currentWave;
+        ShowWaveCounter();
+    }
+
+    /// <summary>Schedules the enemies of the wave at index <see cref="currentWave"/>, each gap 2 ÷ the speed of the one before.</summary>
+    public void AddWaveEnemy()
+    {
+        var wave = gamePointsData.waves[currentWave].wave;
+        if (wave.Length == 0) return;
+        ResetSequence();
+        currentWaveCount = wave.Length;
+        var t = 0f;
+        foreach (var id in wave)
+        {
+            var kind = id;
+            _sequence.InsertCallback(t, () => AddEmeny(kind));
+            enemyCount += 1;
+            t += Global.addEnemyIntervalTime / Data.Enemy.list[id].moveSpeed;
+        }
+    }
+
+    /// <summary>Spawns one enemy of kind <paramref name="id"/> with the blood of the current wave.</summary>
+    public void AddEmeny(string id)
+    {
+        var obj = World.Resources.Instantiate(EnemyPathPrefix + id, Transform);
+        var record = Tools.Clone(Data.Enemy.list[id]);
+        record.blood = Models.Enemy.GetWaveBlood(lastWave + 1, gamePointsData.waves.Length, record.blood);
+        var enemy = obj.GetComponent<Enemy>()
+            ?? throw new InvalidOperationException($"the template {EnemyPathPrefix + id} has no Enemy on its root");
+        enemy.Init(record, _path);
+        enemy.del.AddListener(_onEnemyDel);
+        enemyList.Add(obj);
+        currentWaveCount -= 1;
+    }
+
+    /// <summary>Destroys the enemies that left the field more than 5 s of play clock ago.</summary>
+    public void CheckDestroyEnemy()
+    {
+        for (var i = enemyList.Count - 1; i >= 0; i--)
+        {
+            var enemy = enemyList[i].GetComponent<Enemy>();
+            if (enemy == null || enemy.destroyTime <= 0 || Global.playTimer - enemy.destroyTime <= DestroyEnemyDelay) continue;
+            enemy.DestroyItem();
+            enemyList.RemoveAt(i);
+        }
+    }
+
+    private void ShowWaveCounter() =>
+        Global.mainMenu.SetWave(Lstring.Get("wave", [new LanFormatArgs("v", currentWave + "/" + Global.gamePointsWaveTotal)]));
+
+    /// <summary>Drops the pending spawns: a fresh, empty schedule.</summary>
+    private void ResetSequence()
+    {
+        _sequence.Pause();
+        _sequence.Kill();
+        _sequence = World.Tweens.Sequence().SetTarget(this);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using GardenSiege.Engine;
+using static GardenSiege.Game.Hud.HudKit;
+
+namespace GardenSiege.Game.Hud;
+
+public static partial class BattleHud
+{
+    /// <summary>Bubble texts are laid out in the bubble's own units; the holder shows them this much larger.</summary>
+    public const float BubbleScale = 1.25f;
+    public static readonly UIPadding BubblePadding = new(34, 26, 16, 36);
+
+    private static void BuildBubbles(MainMenu menu, Transform root)
+    {
+        (menu.alert, menu.alertText) = Bubble(root, "KingBubble", "UI/BubbleKing", 150, 314, mirrored: false);
+        (menu.alertEnemy, menu.alertEnemyText) = Bubble(root, "EnemyBubble", "UI/BubbleEnemy", 930, 314, mirrored: true);
+    }
+
+    /// <summary>A bubble whose tail corner sits at (x, y); the enemy's grows to the left.</summary>
+    private static (GameObject bubble, Text text) Bubble(Transform root, string name, string sprite, float x, float y, bool mirrored)
+    {
+        var holder = Box(root, name, x, y, 0, 0);
+        holder.Transform.LocalScale = new Vector3(BubbleScale, BubbleScale, 1);
+        var rt = At(holder.Transform, "Bubble", 0, 0, Vector2.Zero, MainMenu.BubbleHeight, MainMenu.BubbleHeight);
+        var obj = rt.GameObject;
+        obj.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudKit.Sprite(root.GameObject.World, sprite);
+            i.Type = ImageType.Sliced;
+            i.SliceBorder = BubbleSlices;
+            i.RaycastTarget = false;
+        });
+        obj.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0;
+            g.BlocksRaycasts = false;
+        });
+        var text = Inset(rt.Transform, "Text", BubblePadding, 34, Bark, TextAnchor.MiddleLeft);
+        obj.AddComponent<ContentSizeFitter>(f =>
+        {
+            f.Padding = BubblePadding;
+            f.Source = text;
+            f.HorizontalFit = FitMode.PreferredSize;
+        });
+        if (mirrored) rt.Transform.LocalScale = new Vector3(-1, 1, 1);
+        return (obj, text);
+    }
+
+    private static void BuildPopUp(MainMenu menu, Transform root)
+    {
+        var layer = Fill(root, "PopUp");
+        layer.GameObject.AddComponent<Canvas>(c => c.SortingOrder = PopUpOrder);
+        Shade(layer.Transform, "Shade", Dim);
+        menu.popUp = layer.GameObject;
+
+        var fail = Box(layer.Transform, "Fail", 140, 520, 800, 820);
+        menu.fail = fail.GameObject;
+        Sliced(fail.Transform, "Panel", "UI/Panel", PanelSlices, 0, 0, 800, 820);
+        for (var i = 0; i < 3; i++)
+            Picture(fail.Transform, "Star" + i, "Rewards/StarEmpty", 238 + i * 112, 16, 96, 96);
+        var king = Picture(fail.Transform, "King", "Hud/KingPortrait", 310, 170, 180, 180);
+        king.Color = new Color(0.85f, 0.85f, 0.9f, 1f);
+        var desc = Label(fail.Transform, "Desc", 90, 380, 620, 180, 42, Bark);
+        desc.LineSpacing = 1.25f;
+        menu.failDescText = desc;
+
+        var button = Plate(fail.Transform, "Continue", "UI/ButtonPrimary", 190, 600, 420, 136, menu.ContinuAudio, ButtonSlices);
+        button.OnClick.AddListener(menu.Replay);
+        button.GameObject.AddComponent<CanvasGroup>();
+        menu.failContinueButton = button;
+        menu.retryButtonText = Inset(button.Transform, "Label", new UIPadding(20, 20, 10, 26), 54, Cream, TextAnchor.MiddleCenter);
+
+        fail.GameObject.SetActive(false);
+        layer.GameObject.SetActive(false);
+    }
+
+    private static void BuildPauseMenu(MainMenu menu, Transform root)
+    {
+        var layer = Fill(root, "PauseMenu");
+        menu.PauseMenuCanvas = layer.GameObject.AddComponent<Canvas>(c => c.SortingOrder = PauseMenuOrder);
+        Shade(layer.Transform, "Shade", Dim);
+
+        var panel = Box(layer.Transform, "Panel", 140, 430, 800, 1040);
+        Sliced(panel.Transform, "Board", "UI/Panel", PanelSlices, 0, 0, 800, 1040);
+        menu.pauseMenuTitleText = Label(panel.Transform, "Title", 100, 14, 600, 108, 64, Cream);
+
+        menu.backGameButtonText = MenuButton(panel.Transform, "Return", "UI/ButtonPrimary", "Icons/Play", 176, menu.SetPause);
+        menu.replayButtonText = MenuButton(panel.Transform, "Replay", "UI/ButtonSecondary", "Icons/Back", 316, menu.Replay);
+        var sound = Box(panel.Transform, "Sound", 90, 736, 620, 200);
+        menu.settingButtonText = MenuButton(panel.Transform, "Setting", "UI/ButtonSecondary", "Icons/Settings", 456,
+            () => sound.GameObject.SetActive(!sound.GameObject.ActiveSelf));
+        menu.exitButtonText = MenuButton(panel.Transform, "Exit", "UI/ButtonSecondary", "Icons/Menu", 596, menu.GoToLevel);
+
+        (menu.bgmMute, menu.bgmMuteText) = SoundToggle(sound.Transform, "Music", 0, menu.MuteBgm);
+        (menu.effectMute, menu.effectMuteText) = SoundToggle(sound.Transform, "Effects", 320, menu.MuteEffect);
+
+        layer.GameObject.SetActive(false);
+    }
+
+    private static Text MenuButton(Transform panel, string name, string plate, string glyph, float y, Action onClick)
+    {
+        var button = Plate(panel, name, plate, 160, y, 480, 122, onClick, ButtonSlices);
+        Picture(button.Transform, "Glyph", glyph, 44, 18, 72, 72);
+        return Inset(button.Transform, "Label", new UIPadding(110, 30, 8, 26), 56, Cream, TextAnchor.MiddleCenter);
+    }
+
+    private static (Toggle toggle, Text label) SoundToggle(Transform parent, string name, float x, Action<bool> onChanged)
+    {
+        var world = parent.GameObject.World;
+        var plate = Picture(parent, name, "UI/ButtonRound", x, 40, 120, 120);
+        plate.RaycastTarget = true;
+        var glyph = Glyph(plate.Transform, "Glyph", "Icons/SoundOn", 84);
+        var toggle = plate.GameObject.AddComponent<Toggle>(t => t.Transition = SelectionTransition.Scale);
+        toggle.OnValueChanged.AddListener(onChanged);
+        plate.GameObject.AddComponent<ToggleIcon>(i =>
+        {
+            i.toggle = toggle;
+            i.glyph = glyph;
+            i.off = HudKit.Sprite(world, "Icons/SoundOn");
+            i.on = HudKit.Sprite(world, "Icons/SoundOff");
+        });
+        var label = Label(parent, name + "Label", x + 130, 40, 170, 120, 44, Bark, TextAnchor.MiddleLeft);
+        return (toggle, label);
+    }
+}

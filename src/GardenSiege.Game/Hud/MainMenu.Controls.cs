@@ -1,0 +1,104 @@
+using System.Globalization;
+using GardenSiege.Engine;
+
+namespace GardenSiege.Game.Hud;
+
+public sealed partial class MainMenu
+{
+    public const int SpeedLevels = 4;
+    public const int PauseIconRunning = 4;
+    public const int PauseIconPaused = 5;
+
+    private Action _enableFailContinue = null!;
+    private Action<float> _coinStep = null!;
+    private Action _coinDone = null!;
+
+    /// <summary>The time scale of the current speed level: 1, 1.5, 2 or 3.</summary>
+    public float GetTimeScale() => _timeSpeed[_timeScale - 1];
+
+    public void SetSpeedText()
+    {
+        speedImage.Sprite = spriteItem[_timeScale - 1];
+        speedText.Value = "x" + _timeScale.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The speed button: 1 → 2 → 3 → 4 → 1; ignored after the end and while paused.</summary>
+    public void SetSpeed()
+    {
+        if (isEnd || pause) return;
+        _timeScale = _timeScale % SpeedLevels + 1;
+        World.Time.TimeScale = GetTimeScale();
+        SetSpeedText();
+    }
+
+    /// <summary>The pause button and the pause menu's return: stops or resumes game time; ignored after the end.</summary>
+    public void SetPause()
+    {
+        if (isEnd) return;
+        if (pause)
+        {
+            pause = false;
+            World.Time.TimeScale = GetTimeScale();
+            pauseBg.Sprite = spriteItem[PauseIconRunning];
+            PauseMenuCanvas.GameObject.SetActive(false);
+        }
+        else
+        {
+            PauseMenuCanvas.GameObject.SetActive(true);
+            pause = true;
+            World.Time.TimeScale = 0f;
+            pauseBg.Sprite = spriteItem[PauseIconPaused];
+        }
+    }
+
+    /// <summary>Music mute; lasts until the process ends.</summary>
+    public void MuteBgm(bool isOn)
+    {
+        Global.bgmMute = isOn;
+        Global.audioManager.MuteBgm();
+    }
+
+    /// <summary>Sound-effect mute; the audio manager applies it on its next frame.</summary>
+    public void MuteEffect(bool isOn) => Global.effectMute = isOn;
+
+    public void ShowTowerDataEdit(Component tower)
+    {
+        World.Time.TimeScale = 0f;
+        towerDataEdit?.Show();
+        towerDataEdit?.InitTowerEdit(tower);
+    }
+
+    public void CloseTowerDataEdit()
+    {
+        World.Time.TimeScale = GetTimeScale();
+        towerDataEdit?.Close();
+    }
+
+    /// <summary>The lowest free card slot, or -1 when all five are used.</summary>
+    public int GetCardIndex()
+    {
+        for (var i = 0; i < cardIndex.Length; i++)
+            if (cardIndex[i] == 0) return i;
+        return -1;
+    }
+
+    public int GetCardCount()
+    {
+        var n = 0;
+        foreach (var used in cardIndex)
+            if (used == 1) n++;
+        return n;
+    }
+
+    public void AddCard(int index) => cardIndex[index] = 1;
+
+    public void RemoveCard(int index) => cardIndex[index] = 0;
+
+    // Made on each instance, so callbacks never point at the object a copy was made from.
+    private void CreateCallbacks()
+    {
+        _enableFailContinue = () => failContinueButton.Interactable = true;
+        _coinStep = CoinStep;
+        _coinDone = CoinDone;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using GardenSiege.Engine;
+using GardenSiege.Game.Battle;
+using GardenSiege.Game.Hud;
+
+namespace GardenSiege.Game.Scenes;
+
+/// <summary>
+/// The battle scene "Main", built in code: a perspective camera over the field, the battle map
+/// with its base, and the HUD. The level played is <see cref="Global.gamePointsId"/>.
+/// </summary>
+public static class BattleScene
+{
+    public static string Name => Global.mainScene;
+
+    /// <summary>Registers the scene and the templates it loads (enemies, level maps).</summary>
+    public static void Register(World world)
+    {
+        EnemyTemplates.Register(world);
+        LevelMapTemplates.Register(world);
+        world.Scenes.Register(Name, _ => Build(world));
+    }
+
+    /// <summary>The field of view that shows the whole field's width at the farthest zoom.</summary>
+    public static float FieldOfView
+    {
+        get
+        {
+            var halfHeight = Global.gameWidth / 2 * RenderSystem.ReferenceHeight / RenderSystem.ReferenceWidth;
+            return 2 * MathF.Atan(halfHeight / -Global.cameraMinZ) * 180 / MathF.PI;
+        }
+    }
+
+    public static void Build(World world)
+    {
+        BattleLayers.Apply(world.Triggers);
+
+        var camera = new GameObject("Main Camera", world);
+        camera.Transform.Position = new Vector3(Global.gameWidth / 2, -Global.gameHeight / 2, Global.cameraMinZ);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = FieldOfView;
+            c.Background = Color.FromHex("#64ad3e");
+        });
+        camera.AddComponent<Shell.CameraControl>();
+
+        var mapObject = new GameObject("Map", world);
+        var map = mapObject.AddComponent<Map>();
+        map.baseNode = BaseObject.Build(world, mapObject.Transform);
+
+        BattleHud.Build(world);
+    }
+}

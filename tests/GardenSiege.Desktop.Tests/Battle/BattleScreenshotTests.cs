@@ -1,0 +1,142 @@
+using System.Numerics;
+using GardenSiege.Engine;
+using GardenSiege.Engine.Raylib;
+using GardenSiege.Game;
+using GardenSiege.Game.Battle;
+using GardenSiege.Game.Scenes;
+using GardenSiege.Game.Shell;
+using SkiaSharp;
+
+namespace GardenSiege.Desktop.Tests.Battle;
+
+/// <summary>
+/// The battle scene drawn by raylib: a battle in progress with enemies walking and a bubble shown,
+/// and the pause menu, in English and in Chinese. The pictures go to GARDEN_SHOTS when it names a
+/// folder (to look at them), else to a scratch folder.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class BattleScreenshotTests : IDisposable
+{
+    private readonly DisplayFixture _display;
+    private readonly string _scratch = Directory.CreateTempSubdirectory("garden-battle-shots-").FullName;
+
+    public BattleScreenshotTests(DisplayFixture display) => _display = display;
+
+    public void Dispose()
+    {
+        var link = Path.Combine(_scratch, "resources", "Sprites");
+        if (Directory.Exists(link)) Directory.Delete(link);
+        Directory.Delete(_scratch, recursive: true);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "GardenSiege.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no GardenSiege.slnx above " + AppContext.BaseDirectory);
+    }
+
+    [SkippableFact]
+    public void a_battle_in_progress_and_its_pause_menu_in_english_and_in_chinese()
+    {
+        Skip.If(_display.Display == null, _display.Unavailable);
+        _display.ApplyToThisProcess();
+        var folder = Environment.GetEnvironmentVariable("GARDEN_SHOTS") is { Length: > 0 } wanted ? wanted : _scratch;
+        var root = RepositoryRoot();
+        var resources = Path.Combine(_scratch, "resources");
+        Directory.CreateDirectory(resources);
+        Directory.CreateSymbolicLink(Path.Combine(resources, "Sprites"), Path.Combine(root, "resources", "Sprites"));
+
+        // One window for both: raylib is not made to open a second one in the same process.
+        var platform = new DesktopPlatform(dataFolder: Path.Combine(_scratch, "data"), configFolder: Path.Combine(_scratch, "config"));
+        using var backend = new RaylibBackend(new RaylibWindowOptions { VSync = false, Hidden = true }, platform);
+        foreach (var language in new[] { "en", "zh" })
+        {
+            var battleShot = Path.Combine(folder, $"battle-{language}.png");
+            var pauseShot = Path.Combine(folder, $"battle-pause-{language}.png");
+            LoadTables(Path.Combine(root, "resources"), language);
+            using var world = new World(backend, seed: 11);
+            world.Resources.RootFolder = resources;
+            backend.Render.PrepareGlyphs(AllTexts());
+            new GameObject("AudioManager", world).AddComponent<AudioManager>();
+            Global.gamePointsId = "24";
+            BattleScene.Register(world);
+            world.Scenes.LoadNow(BattleScene.Name);
+
+            // Into the second wave, with a few enemies hurt so their bars show.
+            Run(world, backend, 24f);
+            var enemies = Global.mapObject.enemyList.Select(e => e.GetComponent<Enemy>()!).Where(e => e.alive).ToList();
+            Assert.NotEmpty(enemies);
+            for (var i = 0; i < enemies.Count; i += 2) enemies[i].SetBlood(enemies[i].BloodValue * 0.45f);
+            // One enemy already through: the base shows its loss on the bar and in its pop-up.
+            Global.mapObject.baseNode.SetBlood(2);
+            Global.mainMenu.ShowAlert(Lstring.Get("tips_need_coin"), 5);
+            Global.mainMenu.ShowAlertEnemy(Lstring.Get("start_warning"), 5);
+            Run(world, backend, 0.5f);
+            Shoot(world, backend, battleShot);
+
+            Global.mainMenu.SetPause();
+            Run(world, backend, 0.2f);
+            Shoot(world, backend, pauseShot);
+
+            AssertDrawn(battleShot);
+            AssertDrawn(pauseShot);
+        }
+    }
+
+    private static void Run(World world, RaylibBackend backend, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1f / 60)
+        {
+            world.Step(1f / 60);
+            backend.Window.BeginFrame();
+            world.Draw();
+            backend.Window.EndFrame();
+        }
+    }
+
+    private static void Shoot(World world, RaylibBackend backend, string path)
+    {
+        world.Step(1f / 60);
+        backend.Window.BeginFrame();
+        world.Draw();
+        backend.Window.SaveScreenshot(path);
+        backend.Window.EndFrame();
+    }
+
+    private static void AssertDrawn(string path)
+    {
+        using var image = SKBitmap.Decode(path);
+        Assert.NotNull(image);
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < image.Height; y += 3)
+        for (var x = 0; x < image.Width; x += 3)
+            colours.Add((uint)image.GetPixel(x, y));
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours in {path}");
+    }
+
+    private static void LoadTables(string resources, string language)
+    {
+        DataTools.Cipher = CipherSettings.Load(Path.Combine(resources, "Settings", "cipher.json"));
+        Tools.ResourceText = Tools.ReadResourceFiles(resources);
+        Lstring.LoadData();
+        Lstring.lan = language;
+        global::GardenSiege.Game.Data.Tower.LoadData();
+        global::GardenSiege.Game.Data.GlobalWeapon.LoadData();
+        global::GardenSiege.Game.Data.Enemy.LoadData();
+        global::GardenSiege.Game.Data.EnemyProduce.LoadData();
+        AudioName.Int();
+        AudioName.audioClip.Clear();
+        User.data = new User.Data();
+        User.data.unlockTowerItem.Add(User.StarterTower, new User.UnlockTowerItem());
+        Global.playTimer = 0;
+        Global.lastEnemyDelPos = Vector3.Zero;
+    }
+
+    private static string AllTexts()
+    {
+        var all = new System.Text.StringBuilder("0123456789 /-x");
+        foreach (var item in Lstring.list.Values) all.Append(item.en).Append(item.zh);
+        return all.ToString();
+    }
+}

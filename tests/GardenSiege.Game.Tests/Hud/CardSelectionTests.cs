@@ -1,0 +1,76 @@
+using GardenSiege.Engine;
+using GardenSiege.Game.Hud;
+using GardenSiege.Game.Tests.Battle;
+
+namespace GardenSiege.Game.Tests.Hud;
+
+public sealed class CardSelectionTests
+{
+    private static Action<User.Data> Owning(int count) => data =>
+    {
+        foreach (var id in Game.Data.Tower.list.Keys.Where(k => k != User.StarterTower).Take(count - 1))
+            data.unlockTowerItem.Add(id, new User.UnlockTowerItem());
+    };
+
+    [Fact]
+    public void with_five_owned_kinds_all_take_a_slot_and_the_battle_starts_by_itself()
+    {
+        using var battle = new BattleWorld("3", save: Owning(5));
+        var menu = battle.Menu;
+        Assert.Equal([1, 1, 1, 1, 1], menu.cardIndex);
+        Assert.Equal(-1, menu.GetCardIndex());
+        Assert.True(battle.Map.start);
+        Assert.True(menu.top.ActiveSelf);
+        Assert.False(((PlainStartPanel)menu.selecter!).startButton.ActiveSelf);
+
+        menu.Replay();
+        Assert.Equal(5, menu.GetCardCount());
+        Assert.True(battle.Map.start);
+    }
+
+    [Fact]
+    public void with_six_the_start_button_waits_and_starts_with_five_of_them()
+    {
+        using var battle = new BattleWorld("3", save: Owning(6));
+        var menu = battle.Menu;
+        var panel = (PlainStartPanel)menu.selecter!;
+        Assert.Equal(0, menu.GetCardCount());
+        Assert.False(battle.Map.start);
+        Assert.False(menu.top.ActiveSelf);
+        Assert.True(panel.startButton.ActiveSelf);
+
+        battle.Host.Tap(panel.startButton.GetComponent<RectTransform>()!);
+        Assert.Equal(5, menu.GetCardCount());
+        Assert.True(battle.Map.start);
+        Assert.False(panel.startButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void starting_without_a_card_is_refused_and_slots_are_handed_out_lowest_first()
+    {
+        using var battle = new BattleWorld("3", save: Owning(6));
+        var menu = battle.Menu;
+        menu.StartGame();
+        Assert.False(battle.Map.start);
+
+        menu.AddCard(0);
+        menu.AddCard(2);
+        Assert.Equal(1, menu.GetCardIndex());
+        Assert.Equal(2, menu.GetCardCount());
+        menu.RemoveCard(0);
+        Assert.Equal(0, menu.GetCardIndex());
+        menu.StartGame();
+        Assert.True(battle.Map.start);
+    }
+
+    [Fact]
+    public void the_tutorial_takes_the_first_kind_and_shows_its_node_without_weapon_cards()
+    {
+        using var battle = new BattleWorld("0", save: d => d.unlockGlobalWeapon.Add("globalfreeze", new User.UnlockGlobalWeapon()));
+        var menu = battle.Menu;
+        Assert.Equal(1, menu.GetCardCount());
+        Assert.True(menu.guidNode.ActiveSelf);
+        Assert.True(battle.Map.guid);
+        Assert.All(menu.globalWeaponCard, c => Assert.False(c.ActiveSelf));
+    }
+}
