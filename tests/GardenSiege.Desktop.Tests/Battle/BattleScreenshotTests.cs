@@ -10,9 +10,9 @@ using SkiaSharp;
 namespace GardenSiege.Desktop.Tests.Battle;
 
 /// <summary>
-/// The battle scene drawn by raylib: a battle in progress with enemies walking and a bubble shown,
-/// and the pause menu, in English and in Chinese. The pictures go to GARDEN_SHOTS when it names a
-/// folder (to look at them), else to a scratch folder.
+/// The battle scene drawn by raylib: a battle in progress with enemies walking and bubbles shown,
+/// the pause menu and the fail dialog, in English and in Chinese. The pictures go to GARDEN_SHOTS
+/// when it names a folder (to look at them), else to a scratch folder.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class BattleScreenshotTests : IDisposable
@@ -79,8 +79,15 @@ public sealed class BattleScreenshotTests : IDisposable
             Run(world, backend, 0.2f);
             Shoot(world, backend, pauseShot);
 
+            Global.mainMenu.SetPause();
+            Global.mainMenu.End(false);
+            Run(world, backend, 1.5f);
+            var failShot = Path.Combine(folder, $"battle-fail-{language}.png");
+            Shoot(world, backend, failShot);
+
             AssertDrawn(battleShot);
             AssertDrawn(pauseShot);
+            AssertDrawn(failShot);
         }
     }
 
