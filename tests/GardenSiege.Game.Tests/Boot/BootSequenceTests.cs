@@ -81,10 +81,13 @@ public sealed class BootSequenceTests : IDisposable
         _game.Host.Seconds(0.5f);
 
         Assert.Equal(scene, _game.World.Scenes.Active.Name);
-        // The kept objects came along, and the placeholder says where the player is.
+        // The kept objects came along; the battle runs the level offered, the level select says which it is.
         Assert.Same(Global.audioManager, _game.World.Scenes.Find("AudioManager")?.GetComponent<AudioManager>());
         _game.Host.Frame();
-        Assert.Contains(_game.Host.Backend.Render.TextsDrawn, t => t.Contains(scene == "Main" ? "tutorial" : "next level " + next));
+        if (scene == "Main")
+            Assert.Equal(next, Global.mapObject.currentLevel);
+        else
+            Assert.Contains(_game.Host.Backend.Render.TextsDrawn, t => t.Contains("next level " + next));
     }
 
     [Fact]
