@@ -101,9 +101,9 @@ internal static class LawnPainter
                     layer.Ellipse(x, y, 3.6 * s, 2.1 * s, angle);
                     break;
                 case SpeckKind.Leaf:
-                    layer.Ellipse(x, y, 5 * s, 2.8 * s, angle);
+                    layer.Ellipse(x, y, 6.5 * s, 3.6 * s, angle);
                     var a = angle * MathF.PI / 180;
-                    extra.Raw("M").Point(x - MathF.Cos(a) * 4 * s, y - MathF.Sin(a) * 4 * s).Raw("l").Point(MathF.Cos(a) * 8 * s, MathF.Sin(a) * 8 * s);
+                    extra.Raw("M").Point(x - MathF.Cos(a) * 5.5 * s, y - MathF.Sin(a) * 5.5 * s).Raw("l").Point(MathF.Cos(a) * 11 * s, MathF.Sin(a) * 11 * s);
                     break;
                 case SpeckKind.Firefly:
                     extra.Circle(x, y, 4.5 * s);
@@ -120,10 +120,10 @@ internal static class LawnPainter
             svg.F($"<path fill=\"{colours[0]}\" fill-opacity=\"0.22\" d=\"").Raw(extra.ToString()).Line("\"/>");
         for (var i = 0; i < layers.Length; i++)
         {
-            var outline = t.Specks == SpeckKind.Leaf ? " stroke=\"#7a3a14\" stroke-width=\"1\"" : "";
+            var outline = t.Specks == SpeckKind.Leaf ? " stroke=\"#7a3a14\" stroke-width=\"1.4\"" : "";
             svg.F($"<path fill=\"{colours[i]}\"{outline} d=\"").Raw(layers[i].ToString()).Line("\"/>");
         }
         if (t.Specks == SpeckKind.Leaf)
-            svg.Raw("<path fill=\"none\" stroke=\"#7a3a14\" stroke-width=\"0.8\" d=\"").Raw(extra.ToString()).Line("\"/>");
+            svg.Raw("<path fill=\"none\" stroke=\"#7a3a14\" stroke-width=\"1.2\" stroke-linecap=\"round\" d=\"").Raw(extra.ToString()).Line("\"/>");
     }
 }

@@ -33,8 +33,8 @@ internal static class MapThemes
     public static readonly MapTheme Autumn = new()
     {
         Name = "autumn",
-        Lawn = "#a8b84c", Tuft = "#8c9e38", LawnLight = "#bcc85e", LawnDark = "#98aa40",
-        Specks = SpeckKind.Leaf, SpeckColours = ["#f08a2a", "#d8541e", "#f6c040", "#c0541c"], SpeckDensity = 16,
+        Lawn = "#b0c04c", Tuft = "#92a438", LawnLight = "#c2d062", LawnDark = "#a0b242",
+        Specks = SpeckKind.Leaf, SpeckColours = ["#f08a2a", "#d8541e", "#f6c040", "#e8662a"], SpeckDensity = 9,
         RoadEdge = "#6b4226", RoadRim = "#c38a4c", RoadFill = "#dcaa68", RoadLight = "#ecc488",
         RoadEdgeSpeck = "#e8862a",
         Shore = "#d0ae6e", Shallow = "#86cbe6", Deep = "#3f98c8", Ripple = "#b4e0f4",

@@ -77,12 +77,19 @@ internal static class PondPainter
                 if (!c.Pond[x, y]) continue;
                 if (chance < 0.3f)
                     shine.Raw("M").Point(px, py + 14).Raw("l").Point(14, -14).Raw("M").Point(px + 8, py + 16).Raw("l").Point(6, -6);
-                else if (chance < 0.42f)
-                    cracks.Raw("M").Point(px, py).Raw("l").Point(r.Range(6f, 10f), r.Range(-2f, 6f))
-                        .Raw("l").Point(r.Range(5f, 9f), r.Range(-6f, 2f)).Raw("m").Point(-7, 1).Raw("l").Point(r.Range(1f, 4f), 7);
+                else if (chance < 0.4f && Inner(c, x, y))
+                {
+                    // A crack: a jagged line with one branch, a cell or so long.
+                    var bx = px + r.Range(-4f, 4f);
+                    var by = py + r.Range(-4f, 4f);
+                    cracks.Raw("M").Point(bx, by);
+                    for (var k = 0; k < 4; k++) cracks.Raw("l").Point(r.Range(8f, 13f), r.Range(-7f, 7f));
+                    cracks.Raw("M").Point(bx + 18, by + r.Range(-4f, 4f)).Raw("l").Point(r.Range(2f, 6f), r.Range(7f, 11f))
+                        .Raw("l").Point(r.Range(-4f, 4f), r.Range(5f, 9f));
+                }
             }
         svg.F($"<path d=\"{shine}\" stroke=\"#ffffff\" stroke-opacity=\"0.8\" stroke-width=\"3\" stroke-linecap=\"round\"/>\n");
-        svg.F($"<path d=\"{cracks}\" stroke=\"#7fb4d2\" stroke-width=\"1.6\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>\n");
+        svg.F($"<path d=\"{cracks}\" stroke=\"#7fb4d2\" stroke-width=\"2\" stroke-linecap=\"round\" stroke-linejoin=\"round\"/>\n");
     }
 
     private static void Lilies(SvgText svg, GroundContext c)

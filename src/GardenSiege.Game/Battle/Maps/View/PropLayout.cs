@@ -11,11 +11,13 @@ internal static class PropLayout
 {
     private const float Cell = GroundContext.Cell;
 
-    // The part of the field an enemy's picture covers around its feet on the path, in pixels:
-    // enemies are drawn about a cell wide and a cell and a half tall, standing on the path.
+    // The part of the field an enemy's picture may cover around its point on the path, in pixels:
+    // about a cell wide and a cell and a half tall, standing on the path or centred on it.
+    private const float SideGateOverhang = 20f;
+
     private const float EnemyHalfWidth = 29f;
     private const float EnemyAbove = 68f;
-    private const float EnemyBelow = 12f;
+    private const float EnemyBelow = 34f;
 
     private static readonly Dictionary<string, Vector2> _sizes = new()
     {
@@ -50,7 +52,7 @@ internal static class PropLayout
         }
         props.Add(Castle(data.baseArea));
         props.Add(Gate(data));
-        DecideFronts(props, RoadPixels(data));
+        DecideFronts(props, WalkedPath(data));
         return props;
     }
 
@@ -149,8 +151,9 @@ internal static class PropLayout
         {
             'N' => Prop(PropKind.Gate, "Map/EnemyGate", x, 160f),
             'S' => Prop(PropKind.Gate, "Map/EnemyGateN", x, fieldH),
-            'W' => Prop(PropKind.Gate, "Map/EnemyGateE", gate.X / 2, y + half + 6),
-            _ => Prop(PropKind.Gate, "Map/EnemyGateE", fieldW - gate.X / 2, y + half + 6, flip: true),
+            // Pushed a little past the edge, so its side covers the road up to the edge.
+            'W' => Prop(PropKind.Gate, "Map/EnemyGateE", gate.X / 2 - SideGateOverhang, y + half + 6),
+            _ => Prop(PropKind.Gate, "Map/EnemyGateE", fieldW - gate.X / 2 + SideGateOverhang, y + half + 6, flip: true),
         };
     }
 
@@ -169,18 +172,27 @@ internal static class PropLayout
         return candidates[0].Side;
     }
 
-    /// <summary>The enemy path in pixels, sampled every few pixels.</summary>
-    private static List<Vector2> RoadPixels(MapData data)
+    /// <summary>
+    /// Where enemies are seen: the path in pixels, sampled every few pixels, short of the base,
+    /// which takes an enemy off the field as it arrives.
+    /// </summary>
+    private static List<Vector2> WalkedPath(MapData data)
     {
+        var b = data.baseArea;
+        bool InBase(Vector2 s) => s.X > b.cell.x * Cell && s.X < (b.cell.x + b.size.x) * Cell
+                                  && s.Y > b.cell.y * Cell && s.Y < (b.cell.y + b.size.y) * Cell;
         var samples = new List<Vector2>(1024);
         for (var i = 0; i + 1 < data.path.Length; i++)
         {
             var a = new Vector2((float)data.path[i].x, (float)data.path[i].y) * Cell;
-            var b = new Vector2((float)data.path[i + 1].x, (float)data.path[i + 1].y) * Cell;
-            var steps = Math.Max(1, (int)(Vector2.Distance(a, b) / 8f));
-            for (var s = 0; s < steps; s++) samples.Add(Vector2.Lerp(a, b, s / (float)steps));
+            var c = new Vector2((float)data.path[i + 1].x, (float)data.path[i + 1].y) * Cell;
+            var steps = Math.Max(1, (int)(Vector2.Distance(a, c) / 8f));
+            for (var s = 0; s < steps; s++)
+            {
+                var at = Vector2.Lerp(a, c, s / (float)steps);
+                if (!InBase(at)) samples.Add(at);
+            }
         }
-        samples.Add(new Vector2((float)data.path[^1].x, (float)data.path[^1].y) * Cell);
         return samples;
     }
 

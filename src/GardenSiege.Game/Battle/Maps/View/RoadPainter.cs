@@ -92,12 +92,12 @@ internal static class RoadPainter
             var length = Vector2.Distance(a, b);
             var dir = (b - a) / length;
             var side = new Vector2(-dir.Y, dir.X);
-            for (var s = 14f; s < length - 14; s += 22)
+            for (var s = 10f; s < length - 10; s += 15)
             {
                 var at = a + dir * (s + r.Range(-6f, 6f)) + side * r.Range(-reach, reach);
-                var size = r.Range(1.6f, 4.6f);
+                var size = r.Range(1.8f, 5.2f);
                 var pick = r.Next();
-                if (pick > 0.7f) continue;
+                if (pick > 0.75f) continue;
                 var target = pick < 0.48f ? dark : light;
                 target.Ellipse(at.X, at.Y, size, size * 0.62f);
             }
