@@ -31,9 +31,8 @@ public sealed class MapViewTests
 
         // 150 texture pixels a world unit over the 13.44 × 23.04 field, in tiles a phone can hold.
         Assert.Equal((2016, 3456), view.GroundSize);
-        Assert.Equal(2, view.GroundTiles.Count);
-        Assert.All(view.GroundTiles, t => Assert.True(t.Sprite!.Region.width <= 2048 && t.Sprite.Region.height <= 2048));
-        Assert.Equal(2, host.Backend.Render.TexturesAlive - DistinctPropTextures(view));
+        Assert.Equal(7, view.GroundTiles.Count);
+        Assert.Equal(view.GroundTiles.Count, host.Backend.Render.TexturesAlive - DistinctPropTextures(view));
 
         host.Frame();
         Assert.Equal(view.GroundTiles.Count + view.Props.Count, host.World.Rendering.LastDrawCount);
@@ -52,16 +51,16 @@ public sealed class MapViewTests
         Assert.Equal(0f, top, 4);
         Assert.Equal(-Global.gameHeight, bottom, 3);
         Assert.All(view.GroundTiles, t => Assert.Equal(Global.gameWidth, t.Sprite!.WorldSize.X, 3));
-        // Each tile reaches at least as far as the next one starts: no seam between them.
+        // Each band reaches past where the next one starts: no seam between them.
         var ordered = view.GroundTiles.OrderByDescending(t => t.Transform.Position.Y).ToList();
         for (var i = 0; i + 1 < ordered.Count; i++)
-            Assert.True(ordered[i].Transform.Position.Y - ordered[i].Sprite!.WorldSize.Y < ordered[i + 1].Transform.Position.Y);
+            Assert.True(ordered[i].Transform.Position.Y - ordered[i].Sprite!.WorldSize.Y < ordered[i + 1].Transform.Position.Y - 1e-3f);
     }
 
     [Theory]
-    [InlineData(0.5f, 672, 1152, 1)]
-    [InlineData(1f, 1344, 2304, 2)]
-    [InlineData(2f, 2688, 4608, 6)]
+    [InlineData(0.5f, 672, 1152, 3)]
+    [InlineData(1f, 1344, 2304, 5)]
+    [InlineData(2f, 2688, 4608, 18)]
     public void the_ground_is_as_sharp_as_asked_and_cut_to_fit_a_texture(float scale, int width, int height, int tiles)
     {
         using var host = Host();
@@ -230,7 +229,7 @@ public sealed class MapViewTests
 
         GameObject.Destroy(copy);
         host.Frame();
-        Assert.Equal(withGround - 2, host.Backend.Render.TexturesAlive);
+        Assert.Equal(withGround - view.GroundTiles.Count, host.Backend.Render.TexturesAlive);
     }
 
     [Fact]

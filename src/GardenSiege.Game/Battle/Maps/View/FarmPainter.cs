@@ -36,43 +36,65 @@ internal static class FarmPainter
         svg.Line("</g>");
 
         var r = c.Random(30);
-        var crop = c.Symbols.Inline("crop-" + t.Crop, CropDrawing(t.Crop));
+        var layers = CropLayers(t.Crop);
+        var paths = new SvgText[layers.Length];
+        for (var k = 0; k < paths.Length; k++) paths[k] = new SvgText(4096);
         for (var i = 0; i < rows; i++)
         {
             var y = 14 + pitch * (i + 0.62f) - 1;
-            var spacing = c.Theme.Crop == CropKind.Sprout ? 28f : 40f;
+            var spacing = t.Crop == CropKind.Sprout ? 28f : 40f;
             var offset = i % 2 == 0 ? 0 : spacing / 2;
             for (var x = 34 + offset; x <= w - 34; x += spacing)
             {
                 var size = t.Crop == CropKind.Pumpkin && r.Chance(0.35f) ? 0.8f : 1f;
-                svg.Raw("<use href=\"#").Raw(crop).Raw("\" transform=\"translate(").Point(x + r.Range(-2f, 2f), y)
-                    .Raw(") scale(").Num(size).Line(")\"/>");
+                var px = x + r.Range(-2f, 2f);
+                for (var k = 0; k < layers.Length; k++) layers[k].Shape(paths[k], px, y, size);
             }
         }
+        for (var k = 0; k < layers.Length; k++)
+            svg.Raw("<path ").Raw(layers[k].Style).Raw(" d=\"").Raw(paths[k].ToString()).Line("\"/>");
         svg.F($"<g fill=\"#8a5530\" stroke=\"#4a2c1a\" stroke-width=\"2\"><circle cx=\"12\" cy=\"12\" r=\"3\"/><circle cx=\"{w - 12}\" cy=\"12\" r=\"3\"/><circle cx=\"12\" cy=\"{h - 16}\" r=\"3\"/><circle cx=\"{w - 12}\" cy=\"{h - 16}\" r=\"3\"/></g>\n");
         if (t.Snowy) Snow(svg, w, h);
         svg.Line("</g>");
     }
 
-    /// <summary>One plant, drawn once into the defs and reused along every ridge.</summary>
-    private static string CropDrawing(CropKind kind) => kind switch
+    /// <summary>
+    /// One crop as layers: the style of each layer, and its shape at a spot as path data. All
+    /// plants of a layer go into one path: the SVG reader pays dearly per reused element.
+    /// </summary>
+    private static (string Style, Action<SvgText, float, float, float> Shape)[] CropLayers(CropKind kind) => kind switch
     {
         CropKind.Sprout =>
-            "<path d=\"M0 0 V-6\" stroke=\"#2f7a26\" stroke-width=\"2.5\" stroke-linecap=\"round\"/>" +
-            "<path d=\"M0 -5 C-3 -10 -9 -10 -10 -7 C-7 -4 -3 -4 0 -5 Z M0 -6 C2 -11 8 -12 10 -9 C7 -6 3 -5 0 -6 Z\" fill=\"#7fd052\" stroke=\"#4a2c1a\" stroke-width=\"1.8\" stroke-linejoin=\"round\"/>",
+        [
+            ("fill=\"none\" stroke=\"#2f7a26\" stroke-width=\"2.5\" stroke-linecap=\"round\"",
+                (p, x, y, s) => p.Raw("M").Point(x, y).Raw("v-6")),
+            ("fill=\"#7fd052\" stroke=\"#4a2c1a\" stroke-width=\"1.8\" stroke-linejoin=\"round\"",
+                (p, x, y, s) => p.Raw("M").Point(x, y - 5).Raw("c-3 -5 -9 -5 -10 -2c3 3 7 3 10 2zm0 -1c2 -5 8 -6 10 -3c-3 3 -7 4 -10 3z")),
+        ],
         CropKind.Pumpkin =>
-            "<g stroke=\"#4a2c1a\" stroke-width=\"2\" stroke-linejoin=\"round\">" +
-            "<path d=\"M0 -9 C1 -12 3 -13 5 -13\" fill=\"none\" stroke=\"#3f7a2a\" stroke-width=\"2.5\" stroke-linecap=\"round\"/>" +
-            "<ellipse cx=\"-5\" cy=\"-3\" rx=\"7\" ry=\"7.5\" fill=\"#f27a1f\"/><ellipse cx=\"5\" cy=\"-3\" rx=\"7\" ry=\"7.5\" fill=\"#f27a1f\"/>" +
-            "<ellipse cx=\"0\" cy=\"-3\" rx=\"6\" ry=\"8\" fill=\"#ff8a2a\"/>" +
-            "<path d=\"M-2 -8 C-3 -6 -3 -3 -2 0\" fill=\"none\" stroke=\"#ffc06a\" stroke-width=\"2\" stroke-linecap=\"round\"/>" +
-            "<path d=\"M-1 -10 V-13\" stroke=\"#6b4226\" stroke-width=\"3\" stroke-linecap=\"round\"/></g>",
+        [
+            ("fill=\"none\" stroke=\"#3f7a2a\" stroke-width=\"2.5\" stroke-linecap=\"round\"",
+                (p, x, y, s) => p.Raw("M").Point(x, y - 9 * s).Raw("c").Point(s, -3 * s).Raw(" ").Point(3 * s, -4 * s).Raw(" ").Point(5 * s, -4 * s)),
+            ("fill=\"#f27a1f\" stroke=\"#4a2c1a\" stroke-width=\"2\"",
+                (p, x, y, s) => p.Ellipse(x - 5 * s, y - 3 * s, 7 * s, 7.5 * s).Ellipse(x + 5 * s, y - 3 * s, 7 * s, 7.5 * s)),
+            ("fill=\"#ff8a2a\" stroke=\"#4a2c1a\" stroke-width=\"2\"",
+                (p, x, y, s) => p.Ellipse(x, y - 3 * s, 6 * s, 8 * s)),
+            ("fill=\"none\" stroke=\"#ffc06a\" stroke-width=\"2\" stroke-linecap=\"round\"",
+                (p, x, y, s) => p.Raw("M").Point(x - 2 * s, y - 8 * s).Raw("c").Point(-s, 2 * s).Raw(" ").Point(-s, 5 * s).Raw(" ").Point(0, 8 * s)),
+            ("fill=\"none\" stroke=\"#6b4226\" stroke-width=\"3\" stroke-linecap=\"round\"",
+                (p, x, y, s) => p.Raw("M").Point(x - s, y - 10 * s).Raw("v").Num(-3 * s)),
+        ],
         _ =>
-            "<g stroke=\"#4a2c1a\" stroke-width=\"2\" stroke-linejoin=\"round\">" +
-            "<circle cx=\"-6\" cy=\"-3\" r=\"6\" fill=\"#5f9e6e\"/><circle cx=\"6\" cy=\"-3\" r=\"6\" fill=\"#5f9e6e\"/>" +
-            "<circle cx=\"0\" cy=\"-5\" r=\"7\" fill=\"#8cc8a0\"/>" +
-            "<path d=\"M-3 -7 C-1 -9 2 -9 3 -7\" fill=\"none\" stroke=\"#e4f6ea\" stroke-width=\"2\" stroke-linecap=\"round\"/>" +
-            "<path d=\"M-4 -11 C-1 -13 3 -12 5 -10 C2 -9 -2 -9 -4 -11 Z\" fill=\"#ffffff\" stroke-width=\"1.5\"/></g>",
+        [
+            ("fill=\"#5f9e6e\" stroke=\"#4a2c1a\" stroke-width=\"2\"",
+                (p, x, y, s) => p.Circle(x - 6, y - 3, 6).Circle(x + 6, y - 3, 6)),
+            ("fill=\"#8cc8a0\" stroke=\"#4a2c1a\" stroke-width=\"2\"",
+                (p, x, y, s) => p.Circle(x, y - 5, 7)),
+            ("fill=\"none\" stroke=\"#e4f6ea\" stroke-width=\"2\" stroke-linecap=\"round\"",
+                (p, x, y, s) => p.Raw("M").Point(x - 3, y - 7).Raw("c2 -2 5 -2 6 0")),
+            ("fill=\"#ffffff\" stroke=\"#4a2c1a\" stroke-width=\"1.5\" stroke-linejoin=\"round\"",
+                (p, x, y, s) => p.Raw("M").Point(x - 4, y - 11).Raw("c3 -2 7 -1 9 1c-3 1 -7 1 -9 -1z")),
+        ],
     };
 
     /// <summary>Snow heaped on the frame's top and corners.</summary>

@@ -19,14 +19,14 @@ public static class GroundDocument
         var symbols = new KitSymbols(readSprite, theme.Recolour);
         var c = new GroundContext(map, theme, symbols);
 
-        var body = new SvgText();
+        var body = new SvgText(1 << 17);
         LawnPainter.Paint(body, c);
         FarmPainter.Paint(body, c);
         PondPainter.Paint(body, c);
         RoadPainter.Paint(body, c);
         DecorationPainter.Paint(body, c);
 
-        var doc = new SvgText();
+        var doc = new SvgText(body.Length + (1 << 15));
         doc.F($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\">\n");
         doc.Raw("<defs>\n").Raw(symbols.Defs).Raw("</defs>\n");
         doc.Raw(body.ToString());

@@ -3,14 +3,16 @@ using GardenSiege.Engine;
 namespace GardenSiege.Game.Battle.Maps.View;
 
 /// <summary>
-/// The ground of one level rasterised once and cut into a few textures no larger than
-/// <see cref="MaxTileSide"/> a side. The textures are released when the last view showing them
+/// The ground of one level rasterised once into a few textures, bands across the field. The textures are released when the last view showing them
 /// lets go, so a copied view never draws freed textures.
 /// </summary>
 internal sealed class GroundTexture
 {
-    /// <summary>Largest texture side; older phone GPUs stop at 4096, and smaller tiles upload in smaller steps.</summary>
+    /// <summary>Largest texture side; older phone GPUs stop at 4096.</summary>
     public const int MaxTileSide = 2048;
+
+    /// <summary>Rows of one band of the ground.</summary>
+    public const int BandRows = 512;
 
     // Neighbouring tiles share this many pixel rows and columns, so rounding never opens a seam.
     private const int Overlap = 2;
@@ -52,41 +54,19 @@ internal sealed class GroundTexture
     public static GroundTexture Create(IRenderBackend backend, Func<string> svg, float scale)
     {
         var (width, height) = SizeAt(scale);
-        RasterImage? image = null;
-        if (backend.NeedsPixels)
-        {
-            image = SvgRasterizer.Rasterize(svg(), scale);
-            if (image.Width != width || image.Height != height)
-                throw new InvalidOperationException($"the ground came out {image.Width} × {image.Height}, not {width} × {height}");
-        }
-        var tiles = new List<Tile>(4);
-        var columns = (width + MaxTileSide - 1 - Overlap) / (MaxTileSide - Overlap);
-        var rows = (height + MaxTileSide - 1 - Overlap) / (MaxTileSide - Overlap);
-        var stepX = (width + columns - 1) / columns;
-        var stepY = (height + rows - 1) / rows;
-        byte[]? buffer = null;
+        var regions = Layout(width, height);
+        var images = backend.NeedsPixels ? SvgRasterizer.RasterizeRegions(svg(), scale, regions) : null;
+        var tiles = new List<Tile>(regions.Count);
         try
         {
-            for (var ty = 0; ty < rows; ty++)
-                for (var tx = 0; tx < columns; tx++)
-                {
-                    var x = tx * stepX;
-                    var y = ty * stepY;
-                    var w = Math.Min(width - x, stepX + Overlap);
-                    var h = Math.Min(height - y, stepY + Overlap);
-                    TextureHandle texture;
-                    if (image == null)
-                        texture = backend.CreateTexture(ReadOnlySpan<byte>.Empty, w, h);
-                    else
-                    {
-                        buffer ??= new byte[Math.Min(width, stepX + Overlap) * Math.Min(height, stepY + Overlap) * 4];
-                        var span = buffer.AsSpan(0, w * h * 4);
-                        for (var row = 0; row < h; row++)
-                            image.Rgba.AsSpan(((y + row) * width + x) * 4, w * 4).CopyTo(span.Slice(row * w * 4, w * 4));
-                        texture = backend.CreateTexture(span, w, h);
-                    }
-                    tiles.Add(new Tile(texture, x, y, w, h));
-                }
+            for (var i = 0; i < regions.Count; i++)
+            {
+                var (x, y, w, h) = regions[i];
+                var texture = images == null
+                    ? backend.CreateTexture(ReadOnlySpan<byte>.Empty, w, h)
+                    : backend.CreateTexture(images[i].Rgba, w, h);
+                tiles.Add(new Tile(texture, x, y, w, h));
+            }
         }
         catch
         {
@@ -94,6 +74,29 @@ internal sealed class GroundTexture
             throw;
         }
         return new GroundTexture(backend, width, height, scale, tiles);
+    }
+
+    /// <summary>
+    /// Bands of at most <see cref="BandRows"/> rows (and columns of at most
+    /// <see cref="MaxTileSide"/>), each overlapping the next: they rasterise side by side on the
+    /// cores and upload in small steps.
+    /// </summary>
+    public static List<(int X, int Y, int Width, int Height)> Layout(int width, int height)
+    {
+        var columns = (width + MaxTileSide - 1) / MaxTileSide;
+        var rows = (height + BandRows - 1) / BandRows;
+        var stepX = (width + columns - 1) / columns;
+        var stepY = (height + rows - 1) / rows;
+        var regions = new List<(int, int, int, int)>(columns * rows);
+        for (var ty = 0; ty < rows; ty++)
+            for (var tx = 0; tx < columns; tx++)
+            {
+                var x = tx * stepX;
+                var y = ty * stepY;
+                if (x >= width || y >= height) continue;
+                regions.Add((x, y, Math.Min(width - x, stepX + Overlap), Math.Min(height - y, stepY + Overlap)));
+            }
+        return regions;
     }
 
     public void Retain()

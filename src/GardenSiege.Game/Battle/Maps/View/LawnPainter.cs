@@ -24,7 +24,7 @@ internal static class LawnPainter
         var r = c.Random(1);
         foreach (var (colour, count) in new[] { (c.Theme.LawnLight, 46), (c.Theme.LawnDark, 40) })
         {
-            // Overlapping lobes of one path fill once, so the patch has one even tone.
+            // Overlapping lobes of one path fill once, so a patch keeps one even tone.
             svg.F($"<path fill=\"{colour}\" fill-opacity=\"0.55\" d=\"");
             for (var i = 0; i < count; i++)
             {
@@ -36,7 +36,7 @@ internal static class LawnPainter
                 {
                     var a = r.Range(0f, MathF.Tau);
                     var d = r.Range(0.2f, 0.9f) * size;
-                    svg.Circle(x + MathF.Cos(a) * d, y + MathF.Sin(a) * d * 0.7f, size * r.Range(0.55f, 0.9f));
+                    svg.Circle(MathF.Round(x + MathF.Cos(a) * d), MathF.Round(y + MathF.Sin(a) * d * 0.7f), MathF.Round(size * r.Range(0.55f, 0.9f)));
                 }
             }
             svg.Line("\"/>");
@@ -64,10 +64,10 @@ internal static class LawnPainter
                 var py = y * Cell + r.Range(14f, 42f);
                 var lean = r.Range(-1.5f, 1.5f);
                 if (chance > 0.6f || !c.IsLawn(x, y)) continue;
-                // Two or three blades leaning apart, like the kit's lawn tiles.
-                svg.Raw("M").Point(px, py).Raw("l").Point(1.5 + lean, -6);
-                svg.Raw("M").Point(px + 3, py).Raw("l").Point(3 + lean, -5);
-                if (chance < 0.25f) svg.Raw("M").Point(px - 2, py).Raw("l").Point(-2 + lean, -4.5);
+                // Two or three blades leaning apart, like the kit's lawn tiles; whole pixels keep the path short.
+                svg.Raw("M").Point(MathF.Round(px), MathF.Round(py)).Raw("l").Point(MathF.Round(1.5f + lean), -6)
+                    .Raw("m").Point(MathF.Round(1.5f - lean), 6).Raw("l").Point(MathF.Round(3 + lean), -5);
+                if (chance < 0.25f) svg.Raw("m").Point(MathF.Round(-8 - lean), 5).Raw("l").Point(MathF.Round(-2 + lean), -4);
             }
         svg.Line("\"/>");
     }
@@ -78,52 +78,56 @@ internal static class LawnPainter
         var r = c.Random(3);
         var colours = t.SpeckColours;
         var layers = new SvgText[colours.Length];
-        for (var i = 0; i < layers.Length; i++) layers[i] = new SvgText();
-        var extra = new SvgText();
+        for (var i = 0; i < layers.Length; i++) layers[i] = new SvgText(4096);
+        var under = new SvgText(4096);
+        var over = new SvgText(4096);
         var count = (int)(t.SpeckDensity * MapGeometry.Columns * MapGeometry.Rows / 100f);
         for (var i = 0; i < count; i++)
         {
             var x = r.Range(0f, c.Width);
             var y = r.Range(0f, c.Height);
             var pick = r.Range(0, colours.Length);
-            var angle = r.Range(0f, 180f);
+            var angle = r.Range(0f, MathF.PI);
             var s = r.Range(0.7f, 1.2f);
             if (!c.IsLawn((int)(x / Cell), (int)(y / Cell))) continue;
-            var layer = layers[pick];
+            var dx = MathF.Cos(angle) * s;
+            var dy = MathF.Sin(angle) * s;
             switch (t.Specks)
             {
                 case SpeckKind.Daisy:
-                    // Four white petals round a yellow heart.
-                    layers[0].Circle(x - 2 * s, y, 1.7 * s).Circle(x + 2 * s, y, 1.7 * s).Circle(x, y - 2 * s, 1.7 * s).Circle(x, y + 2 * s, 1.7 * s);
-                    layers[1].Circle(x, y, 1.2 * s);
+                    // A round-capped cross reads as four petals; its heart goes on top.
+                    layers[0].Raw("M").Int(x - 2).Raw(" ").Int(y).Raw("h4m-2 -2v4");
+                    over.Dot(x, y);
                     break;
                 case SpeckKind.Petal:
-                    layer.Ellipse(x, y, 3.6 * s, 2.1 * s, angle);
+                    layers[pick].Dash(x, y, dx * 3, dy * 3);
                     break;
                 case SpeckKind.Leaf:
-                    layer.Ellipse(x, y, 6.5 * s, 3.6 * s, angle);
-                    var a = angle * MathF.PI / 180;
-                    extra.Raw("M").Point(x - MathF.Cos(a) * 5.5 * s, y - MathF.Sin(a) * 5.5 * s).Raw("l").Point(MathF.Cos(a) * 11 * s, MathF.Sin(a) * 11 * s);
+                    layers[pick].Dash(x, y, dx * 7, dy * 7);
+                    under.Dash(x, y, dx * 7, dy * 7);
                     break;
                 case SpeckKind.Firefly:
-                    extra.Circle(x, y, 4.5 * s);
-                    layer.Circle(x, y, 1.6 * s);
+                    under.Dot(x, y);
+                    layers[pick].Dot(x, y);
                     break;
                 case SpeckKind.Sparkle:
-                    layer.Raw("M").Point(x, y - 3.5 * s).Raw("l").Point(0.8 * s, 2.7 * s).Raw("l").Point(2.7 * s, 0.8 * s)
-                        .Raw("l").Point(-2.7 * s, 0.8 * s).Raw("l").Point(-0.8 * s, 2.7 * s).Raw("l").Point(-0.8 * s, -2.7 * s)
-                        .Raw("l").Point(-2.7 * s, -0.8 * s).Raw("l").Point(2.7 * s, -0.8 * s).Raw("Z");
+                    layers[pick].Raw("M").Int(x - 3 * s).Raw(" ").Int(y).Raw("h").Int(6 * s).Raw("m").Int(-3 * s).Raw(" ").Int(-3 * s).Raw("v").Int(6 * s);
                     break;
             }
         }
-        if (t.Specks == SpeckKind.Firefly)
-            svg.F($"<path fill=\"{colours[0]}\" fill-opacity=\"0.22\" d=\"").Raw(extra.ToString()).Line("\"/>");
-        for (var i = 0; i < layers.Length; i++)
+        var (width, underWidth, underColour, underOpacity) = t.Specks switch
         {
-            var outline = t.Specks == SpeckKind.Leaf ? " stroke=\"#7a3a14\" stroke-width=\"1.4\"" : "";
-            svg.F($"<path fill=\"{colours[i]}\"{outline} d=\"").Raw(layers[i].ToString()).Line("\"/>");
-        }
-        if (t.Specks == SpeckKind.Leaf)
-            svg.Raw("<path fill=\"none\" stroke=\"#7a3a14\" stroke-width=\"1.2\" stroke-linecap=\"round\" d=\"").Raw(extra.ToString()).Line("\"/>");
+            SpeckKind.Daisy => (3.4f, 0f, "", 0f),
+            SpeckKind.Petal => (3.6f, 0f, "", 0f),
+            SpeckKind.Leaf => (5.5f, 8f, "#7a3a14", 1f),
+            SpeckKind.Firefly => (3f, 10f, colours[0], 0.22f),
+            _ => (1.8f, 0f, "", 0f),
+        };
+        if (underWidth > 0)
+            svg.F($"<path fill=\"none\" stroke=\"{underColour}\" stroke-opacity=\"{underOpacity}\" stroke-width=\"{underWidth}\" stroke-linecap=\"round\" d=\"").Raw(under.ToString()).Line("\"/>");
+        for (var i = 0; i < layers.Length; i++)
+            svg.F($"<path fill=\"none\" stroke=\"{colours[i]}\" stroke-width=\"{width}\" stroke-linecap=\"round\" d=\"").Raw(layers[i].ToString()).Line("\"/>");
+        if (t.Specks == SpeckKind.Daisy)
+            svg.F($"<path fill=\"none\" stroke=\"{colours[1]}\" stroke-width=\"2.4\" stroke-linecap=\"round\" d=\"").Raw(over.ToString()).Line("\"/>");
     }
 }

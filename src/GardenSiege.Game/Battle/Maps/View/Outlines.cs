@@ -6,8 +6,8 @@ namespace GardenSiege.Game.Battle.Maps.View;
 internal static class Outlines
 {
     /// <summary>
-    /// A closed loop of corners (in pixels) with every corner rounded by up to
-    /// <paramref name="radius"/>, less where the sides are too short for it.
+    /// A closed loop of corners (in pixels) with every corner rounded off over up to
+    /// <paramref name="radius"/> of each side, less where a side is too short for it.
     /// </summary>
     public static void RoundedLoop(SvgText svg, IReadOnlyList<Vector2> corners, float radius)
     {
@@ -30,10 +30,10 @@ internal static class Outlines
                 svg.Raw("M").Point(leave.X, leave.Y);
                 continue;
             }
-            var cross = dirIn.X * dirOut.Y - dirIn.Y * dirOut.X;
             svg.Raw("L").Point(enter.X, enter.Y);
-            // A quarter turn is drawn as a circular arc; the kit's corners are circles.
-            svg.Raw("A").Num(r).Raw(" ").Num(r).Raw(cross > 0 ? " 0 0 1 " : " 0 0 0 ").Point(leave.X, leave.Y);
+            // A curve pulled towards the corner: where two corners share a short side their
+            // curves meet in its middle, so steps of one cell melt into one round shore.
+            svg.Raw("Q").Point(at.X, at.Y).Raw(" ").Point(leave.X, leave.Y);
         }
         svg.Raw("Z");
     }

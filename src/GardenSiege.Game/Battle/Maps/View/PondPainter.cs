@@ -21,7 +21,7 @@ internal static class PondPainter
         {
             var corners = new List<Vector2>(loop.Count);
             foreach (var (x, y) in loop) corners.Add(new Vector2(x * Cell, y * Cell));
-            Outlines.RoundedLoop(shape, corners, 22f);
+            Outlines.RoundedLoop(shape, corners, 64f);
         }
         svg.F($"<defs><path id=\"pond\" d=\"{shape}\"/><clipPath id=\"inPond\"><use href=\"#pond\"/></clipPath></defs>\n");
         svg.F($"<use href=\"#pond\" fill=\"{t.Deep}\"/>\n");

@@ -79,12 +79,13 @@ internal static class RoadPainter
         return svg.ToString();
     }
 
+    /// <summary>Pebbles as round-capped dashes in two sizes and two tones of the road's own colours.</summary>
     private static void Pebbles(SvgText svg, GroundContext c, List<Vector2> points, float w)
     {
         var r = c.Random(10);
         var reach = w / 2 - 14;
-        var dark = new SvgText();
-        var light = new SvgText();
+        var layers = new SvgText[4];
+        for (var k = 0; k < layers.Length; k++) layers[k] = new SvgText(4096);
         for (var i = 0; i + 1 < points.Count; i++)
         {
             var a = points[i];
@@ -95,15 +96,16 @@ internal static class RoadPainter
             for (var s = 10f; s < length - 10; s += 15)
             {
                 var at = a + dir * (s + r.Range(-6f, 6f)) + side * r.Range(-reach, reach);
-                var size = r.Range(1.8f, 5.2f);
+                var large = r.Chance(0.4f);
                 var pick = r.Next();
                 if (pick > 0.75f) continue;
-                var target = pick < 0.48f ? dark : light;
-                target.Ellipse(at.X, at.Y, size, size * 0.62f);
+                layers[(pick < 0.48f ? 0 : 2) + (large ? 1 : 0)].Dash(at.X, at.Y, large ? 4 : 2, 0);
             }
         }
-        svg.F($"<path fill=\"{c.Theme.RoadRim}\" d=\"").Raw(dark.ToString()).Line("\"/>");
-        svg.F($"<path fill=\"{c.Theme.RoadLight}\" d=\"").Raw(light.ToString()).Line("\"/>");
+        var t = c.Theme;
+        (string Colour, float Width)[] styles = [(t.RoadRim, 3.4f), (t.RoadRim, 5.6f), (t.RoadLight, 3.4f), (t.RoadLight, 5.6f)];
+        for (var k = 0; k < layers.Length; k++)
+            svg.F($"<path fill=\"none\" stroke=\"{styles[k].Colour}\" stroke-width=\"{styles[k].Width}\" stroke-linecap=\"round\" d=\"").Raw(layers[k].ToString()).Line("\"/>");
     }
 
     /// <summary>Blades of grass leaning over the edges, and the theme's drift of petals, leaves or snow.</summary>
@@ -128,16 +130,16 @@ internal static class RoadPainter
                 if (t.RoadEdgeSpeck != null && r.Chance(0.35f))
                 {
                     var at = edge - side * sign * r.Range(2f, 10f);
-                    specks.Ellipse(at.X, at.Y, r.Range(2.5f, 6f), r.Range(1.8f, 3f));
+                    specks.Dash(at.X, at.Y, r.Range(2f, 6f), 0);
                 }
                 // Blades rise upwards on screen whichever side of the road they grow on.
                 var lean = r.Range(-2f, 2f);
-                blades.Raw("M").Point(edge.X, edge.Y + 3).Raw("l").Point(lean - 2, -7)
-                    .Raw("M").Point(edge.X + 3, edge.Y + 3).Raw("l").Point(lean + 2, -8);
+                blades.Raw("M").Int(edge.X).Raw(" ").Int(edge.Y + 3).Raw("l").Int(lean - 2).Raw(" -7m").Int(5 - lean).Raw(" 7l").Int(lean + 2).Raw(" -8");
             }
         }
         svg.F($"<path d=\"{blades}\" fill=\"none\" stroke=\"{t.Tuft}\" stroke-width=\"2.5\" stroke-linecap=\"round\"/>\n");
-        if (t.RoadEdgeSpeck != null) svg.F($"<path fill=\"{t.RoadEdgeSpeck}\" fill-opacity=\"0.9\" d=\"").Raw(specks.ToString()).Line("\"/>");
+        if (t.RoadEdgeSpeck != null)
+            svg.F($"<path fill=\"none\" stroke=\"{t.RoadEdgeSpeck}\" stroke-opacity=\"0.9\" stroke-width=\"4.5\" stroke-linecap=\"round\" d=\"").Raw(specks.ToString()).Line("\"/>");
     }
 
     private static bool OnLawn(GroundContext c, Vector2 px) =>

@@ -6,7 +6,9 @@ namespace GardenSiege.Game.Battle.Maps.View;
 /// <summary>An SVG document being written, with numbers always in invariant form.</summary>
 internal sealed class SvgText
 {
-    private readonly StringBuilder _text = new(1 << 18);
+    private readonly StringBuilder _text;
+
+    public SvgText(int capacity = 256) => _text = new StringBuilder(capacity);
 
     public SvgText Raw(string s)
     {
@@ -42,6 +44,22 @@ internal sealed class SvgText
             .Raw("a").Point(rx, ry).Raw(" 0 1 0 ").Point(-2 * rx, 0).Raw("Z");
 
     public SvgText Circle(double cx, double cy, double r) => Ellipse(cx, cy, r, r);
+
+    /// <summary>
+    /// A dot for a path stroked with round caps, the stroke's width its diameter: the cheapest
+    /// round shape to read, a few characters where an arc takes forty.
+    /// </summary>
+    public SvgText Dot(double x, double y) => Raw("M").Int(x).Raw(" ").Int(y).Raw("h.1");
+
+    /// <summary>A straight dash for a round-capped stroke: a capsule, like a petal or a pebble.</summary>
+    public SvgText Dash(double x, double y, double dx, double dy) => Raw("M").Int(x).Raw(" ").Int(y).Raw("l").Num(dx).Raw(" ").Num(dy);
+
+    /// <summary>A whole number: scattered things need no finer place than a pixel.</summary>
+    public SvgText Int(double v)
+    {
+        _text.Append(((int)Math.Round(v)).ToString(CultureInfo.InvariantCulture));
+        return this;
+    }
 
     /// <summary>An ellipse turned by <paramref name="degrees"/>, as path data.</summary>
     public SvgText Ellipse(double cx, double cy, double rx, double ry, double degrees)
