@@ -7,13 +7,16 @@ namespace GardenSiege.Benchmarks.Maps;
 
 /// <summary>
 /// What showing a level costs before its first frame, on the CPU: writing the ground's SVG,
-/// rasterising it at the game's scale, and the whole <see cref="MapView.Show"/> (layout, ground
+/// rasterising it at the scale the view picks for a 540 × 960 window, and the whole <see cref="MapView.Show"/> (layout, ground
 /// cut into tiles, standing sprites). Textures go to a backend that keeps none, so the GPU upload
 /// is not counted here (see <see cref="MapViewFrameBenchmark"/>).
 /// </summary>
 [MemoryDiagnoser]
 public class MapViewBuildBenchmark
 {
+    // What Show picks for the headless window's 540 × 960 view: 1.75, 2352 × 4032 pixels.
+    private static readonly float Scale = MapView.ScaleFor(960, 60);
+
     private LevelMap _level = null!;
     private string _svg = "";
     private PixelSinkBackend _backend = null!;
@@ -45,14 +48,14 @@ public class MapViewBuildBenchmark
     [Benchmark(Description = "compose the ground SVG")]
     public string Compose() => GroundDocument.Compose(_level, BenchMaps.ReadSprite);
 
-    [Benchmark(Description = "rasterise the ground at 1.5, one piece")]
-    public RasterImage RasteriseWhole() => SvgRasterizer.Rasterize(_svg, MapView.DefaultGroundScale);
+    [Benchmark(Description = "rasterise the ground, one piece")]
+    public RasterImage RasteriseWhole() => SvgRasterizer.Rasterize(_svg, Scale);
 
-    [Benchmark(Description = "rasterise the ground at 1.5, in bands")]
+    [Benchmark(Description = "rasterise the ground, in bands")]
     public RasterImage[] RasteriseBands()
     {
-        var (width, height) = GroundTexture.SizeAt(MapView.DefaultGroundScale);
-        return SvgRasterizer.RasterizeRegions(_svg, MapView.DefaultGroundScale, GroundTexture.Layout(width, height));
+        var (width, height) = GroundTexture.SizeAt(Scale);
+        return SvgRasterizer.RasterizeRegions(_svg, Scale, GroundTexture.Layout(width, height));
     }
 
     [Benchmark(Description = "MapView.Show, whole")]

@@ -66,8 +66,8 @@ public sealed class MapViewShotTests : IClassFixture<MapWindow>, IDisposable
         }
 
         if (_keep == null) return;
-        // What the player sees at the farthest zoom, looking at the base, with the ground as sharp as the game has it.
-        view.groundScale = MapView.DefaultGroundScale;
+        // What the player sees at the farthest zoom, looking at the base, with the ground as sharp as the game makes it for this window.
+        view.groundScale = 0;
         view.Show(level);
         var b = level.basePos;
         camera.Transform.Position = new Vector3(Math.Clamp(b.X, 3.25f, Global.gameWidth - 3.25f), Math.Clamp(b.Y, -Global.gameHeight + 5.78f, -5.78f), -10f);

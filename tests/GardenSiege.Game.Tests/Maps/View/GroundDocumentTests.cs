@@ -70,6 +70,24 @@ public sealed class GroundDocumentTests : IDisposable
     }
 
     [Fact]
+    public void a_one_cell_road_is_drawn_through_the_cell_centres_one_cell_wide()
+    {
+        var node = Node();
+        node["roadWidth"] = 1;
+        node["path"] = MapFixture.Points((6.5, 0), (6.5, 20.5), (20.5, 20.5), (20.5, 40));
+        var level = Map(node);
+        var image = SvgRasterizer.Rasterize(GroundDocument.Compose(level, ReadSprite), 0.5f);
+
+        foreach (var y in new[] { 4.5, 9.5, 14.5 })
+        {
+            Assert.True(level.Grid.KindAt(6, (int)y) == MapCellKind.Road && level.Grid.KindAt(5, (int)y) == MapCellKind.Free);
+            Assert.True(IsEarth(Pixel(image, 0.5f, 6.5, y)), $"road expected at (6.5, {y})");
+            Assert.True(IsGreen(Pixel(image, 0.5f, 5.4, y)), $"lawn expected at (5.4, {y})");
+            Assert.True(IsGreen(Pixel(image, 0.5f, 7.6, y)), $"lawn expected at (7.6, {y})");
+        }
+    }
+
+    [Fact]
     public void the_sprites_the_layout_picks_exist_at_the_sizes_it_assumes()
     {
         foreach (var (name, size) in PropLayoutSizes())

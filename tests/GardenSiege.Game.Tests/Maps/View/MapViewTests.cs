@@ -72,6 +72,29 @@ public sealed class MapViewTests
         Assert.All(view.GroundTiles, t => Assert.Equal(100f * scale, t.Sprite!.PixelsPerUnit));
     }
 
+    [Theory]
+    [InlineData(960, 60f, 1.75f)]    // the desktop window: 166 screen pixels a unit at the closest zoom
+    [InlineData(1920, 60f, 2f)]      // a full-height phone: as sharp as the ground goes
+    [InlineData(480, 60f, 1f)]       // a small window: never below the kit's own pixels
+    [InlineData(960, 40f, 2f)]       // a narrower lens shows more pixels a unit
+    public void the_ground_is_drawn_at_the_screens_resolution_at_the_closest_zoom(float viewHeight, float fieldOfView, float scale)
+    {
+        Assert.Equal(scale, MapView.ScaleFor(viewHeight, fieldOfView));
+    }
+
+    [Fact]
+    public void a_view_left_to_choose_takes_the_scale_of_the_window_it_is_shown_in()
+    {
+        using var host = Host();
+        host.Backend.Window.Height = 1920;
+        host.Backend.Window.Width = 1080;
+        var view = Show(host, Map(), 0);
+
+        Assert.Equal(2f, view.ShownScale);
+        Assert.Equal((2688, 4608), view.GroundSize);
+        Assert.All(view.PropRenderers, r => Assert.Equal(200f, r.Sprite!.PixelsPerUnit));
+    }
+
     [Fact]
     public void the_ground_lies_under_everything_and_standing_things_sort_among_the_field_objects()
     {

@@ -52,7 +52,7 @@ internal static class ViewFixture
         return host;
     }
 
-    public static MapView Show(TestHost host, LevelMap map, float scale = MapView.DefaultGroundScale)
+    public static MapView Show(TestHost host, LevelMap map, float scale = 1.5f)
     {
         var view = new GameObject("Map", host.World).AddComponent<MapView>(v => v.groundScale = scale);
         view.Show(map);

@@ -12,14 +12,23 @@ namespace GardenSiege.Game.Battle.Maps.View;
 /// </summary>
 public sealed class MapView : Component
 {
-    /// <summary>Texture pixels per kit pixel: 150 a world unit, about what the battle camera shows close up.</summary>
-    public const float DefaultGroundScale = 1.5f;
+    /// <summary>The sharpest ground drawn: 200 texture pixels a world unit, 2688 × 4608 for the field.</summary>
+    public const float MaxGroundScale = 2f;
+
+    /// <summary>The softest: the kit's own 100 pixels a world unit.</summary>
+    public const float MinGroundScale = 1f;
 
     /// <summary>The map to draw on the first frame.</summary>
     public LevelMap? map;
 
-    /// <summary>Texture pixels per kit pixel (48 kit pixels a cell) for the ground and the standing sprites.</summary>
-    public float groundScale = DefaultGroundScale;
+    /// <summary>
+    /// Texture pixels per kit pixel (48 kit pixels a cell) for the ground and the standing sprites;
+    /// 0, the default, takes what the screen shows at the battle camera's closest zoom.
+    /// </summary>
+    public float groundScale;
+
+    /// <summary>The scale the map was drawn at.</summary>
+    public float ShownScale { get; private set; }
 
     private GroundTexture? _ground;
     private GameObject? _groundRoot;
@@ -53,17 +62,19 @@ public sealed class MapView : Component
     public void Show(LevelMap level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        if (!(groundScale > 0) || float.IsInfinity(groundScale))
-            throw new ArgumentOutOfRangeException(nameof(groundScale), groundScale, "the ground's scale must be a positive number");
+        if (!(groundScale >= 0) || float.IsInfinity(groundScale))
+            throw new ArgumentOutOfRangeException(nameof(groundScale), groundScale, "the ground's scale must be 0 (from the screen) or a positive number");
+        var scale = groundScale > 0 ? groundScale : ScaleFor(World.Rendering.Viewport.height, Camera.Main?.FieldOfView ?? 60f);
         var theme = MapThemes.Get(level.Data.theme);
         var props = PropLayout.Build(level, theme);
         var resources = World.Resources;
         var ground = GroundTexture.Create(World.Backend.Render,
-            () => GroundDocument.Compose(level, name => resources.LoadText("Sprites/" + name + ".svg")), groundScale);
+            () => GroundDocument.Compose(level, name => resources.LoadText("Sprites/" + name + ".svg")), scale);
 
         Clear();
         map = level;
         Shown = level;
+        ShownScale = scale;
         _ground = ground;
         _groundRoot = Child("Ground");
         foreach (var tile in ground.Tiles)
@@ -81,7 +92,7 @@ public sealed class MapView : Component
         }
 
         _propRoot = Child("Standing");
-        var options = new SpriteOptions(100f, new Vector2(0.5f, 0f), groundScale);
+        var options = new SpriteOptions(100f, new Vector2(0.5f, 0f), scale);
         foreach (var p in props)
         {
             var obj = new GameObject(p.Kind.ToString(), World);
@@ -98,6 +109,19 @@ public sealed class MapView : Component
             }));
         }
         _props = props;
+    }
+
+    /// <summary>
+    /// The scale at which the ground's pixels meet the screen's when the battle camera is closest
+    /// (<see cref="Global.cameraMaxZ"/>) in a view <paramref name="viewHeight"/> pixels tall, in
+    /// quarter steps between <see cref="MinGroundScale"/> and <see cref="MaxGroundScale"/>.
+    /// </summary>
+    public static float ScaleFor(float viewHeight, float fieldOfView)
+    {
+        var visible = 2 * -Global.cameraMaxZ * MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var pixelsPerUnit = viewHeight / visible;
+        var scale = MathF.Round(pixelsPerUnit / 100f * 4) / 4;
+        return float.IsFinite(scale) ? Math.Clamp(scale, MinGroundScale, MaxGroundScale) : MinGroundScale;
     }
 
     private GameObject Child(string name)
