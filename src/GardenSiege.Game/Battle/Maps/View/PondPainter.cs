@@ -3,7 +3,7 @@ using System.Numerics;
 namespace GardenSiege.Game.Battle.Maps.View;
 
 /// <summary>
-/// Ponds: the outline of all pond cells, corners rounded, as one shape; inside it a sand shore,
+/// Ponds: the outline of all pond cells, smoothed into one round shape; inside it a sand shore,
 /// shallow water and deep water, like the kit's pond tiles, with ripples and lily pads. Frozen
 /// ponds get a snow bank, ice with a shine, and cracks.
 /// </summary>
@@ -21,7 +21,7 @@ internal static class PondPainter
         {
             var corners = new List<Vector2>(loop.Count);
             foreach (var (x, y) in loop) corners.Add(new Vector2(x * Cell, y * Cell));
-            Outlines.RoundedLoop(shape, corners, 64f);
+            Outlines.SmoothLoop(shape, corners, Cell);
         }
         svg.F($"<defs><path id=\"pond\" d=\"{shape}\"/><clipPath id=\"inPond\"><use href=\"#pond\"/></clipPath></defs>\n");
         svg.F($"<use href=\"#pond\" fill=\"{t.Deep}\"/>\n");
