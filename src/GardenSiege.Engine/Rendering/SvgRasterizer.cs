@@ -49,6 +49,45 @@ public static class SvgRasterizer
         return new RasterImage(width, height, pixels);
     }
 
+    /// <summary>
+    /// Rasterises at <paramref name="scale"/> only the given rectangles of the picture (pixels of
+    /// the full raster, from the top left), one image each: the picture is read once and the
+    /// rectangles drawn in parallel, for pictures larger than one texture should be.
+    /// </summary>
+    public static RasterImage[] RasterizeRegions(string svgText, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
+    {
+        if (!(scale > 0) || float.IsInfinity(scale))
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "the scale must be a positive number");
+        ArgumentNullException.ThrowIfNull(regions);
+        foreach (var r in regions)
+            if (r.Width <= 0 || r.Height <= 0 || r.Width > MaxSide || r.Height > MaxSide)
+                throw new ArgumentOutOfRangeException(nameof(regions), $"a region of {r.Width} × {r.Height} pixels");
+        using var svg = Load(svgText);
+        var picture = svg.Picture!;
+        var bounds = picture.CullRect;
+        var images = new RasterImage[regions.Count];
+        // A recorded picture is immutable, so several canvases may play it back at once.
+        Parallel.For(0, regions.Count, i =>
+        {
+            var r = regions[i];
+            var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var bitmap = new SKBitmap(info);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.Translate(-r.X, -r.Y);
+                canvas.Scale(scale);
+                canvas.Translate(-bounds.Left, -bounds.Top);
+                canvas.DrawPicture(picture);
+                canvas.Flush();
+            }
+            var pixels = bitmap.GetPixelSpan().ToArray();
+            Unpremultiply(pixels);
+            images[i] = new RasterImage(r.Width, r.Height, pixels);
+        });
+        return images;
+    }
+
     private static SKSvg Load(string svgText)
     {
         ArgumentNullException.ThrowIfNull(svgText);

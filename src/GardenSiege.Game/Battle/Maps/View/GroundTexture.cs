@@ -1,0 +1,114 @@
+using GardenSiege.Engine;
+
+namespace GardenSiege.Game.Battle.Maps.View;
+
+/// <summary>
+/// The ground of one level rasterised once into a few textures, bands across the field. The textures are released when the last view showing them
+/// lets go, so a copied view never draws freed textures.
+/// </summary>
+internal sealed class GroundTexture
+{
+    /// <summary>Largest texture side; older phone GPUs stop at 4096.</summary>
+    public const int MaxTileSide = 2048;
+
+    /// <summary>Rows of one band of the ground.</summary>
+    public const int BandRows = 512;
+
+    // Neighbouring tiles share this many pixel rows and columns, so rounding never opens a seam.
+    private const int Overlap = 2;
+
+    private readonly IRenderBackend _backend;
+    private int _users = 1;
+
+    private GroundTexture(IRenderBackend backend, int width, int height, float scale, List<Tile> tiles)
+    {
+        _backend = backend;
+        Width = width;
+        Height = height;
+        Scale = scale;
+        Tiles = tiles;
+    }
+
+    /// <summary>One texture and the pixels of the whole ground it holds.</summary>
+    public readonly record struct Tile(TextureHandle Texture, int X, int Y, int Width, int Height);
+
+    /// <summary>The whole ground in texture pixels.</summary>
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Texture pixels per kit pixel.</summary>
+    public float Scale { get; }
+
+    public IReadOnlyList<Tile> Tiles { get; }
+
+    public bool Released => _users <= 0;
+
+    /// <summary>The ground's size in texture pixels at <paramref name="scale"/> texture pixels per kit pixel.</summary>
+    public static (int Width, int Height) SizeAt(float scale) =>
+        ((int)MathF.Ceiling(GroundDocument.Width * scale - 1e-3f), (int)MathF.Ceiling(GroundDocument.Height * scale - 1e-3f));
+
+    /// <summary>
+    /// Rasterises <paramref name="svg"/> (made only when the backend shows pixels) into tiles;
+    /// a backend without pixels gets empty textures of the same sizes.
+    /// </summary>
+    public static GroundTexture Create(IRenderBackend backend, Func<string> svg, float scale)
+    {
+        var (width, height) = SizeAt(scale);
+        var regions = Layout(width, height);
+        var images = backend.NeedsPixels ? SvgRasterizer.RasterizeRegions(svg(), scale, regions) : null;
+        var tiles = new List<Tile>(regions.Count);
+        try
+        {
+            for (var i = 0; i < regions.Count; i++)
+            {
+                var (x, y, w, h) = regions[i];
+                var texture = images == null
+                    ? backend.CreateTexture(ReadOnlySpan<byte>.Empty, w, h)
+                    : backend.CreateTexture(images[i].Rgba, w, h);
+                tiles.Add(new Tile(texture, x, y, w, h));
+            }
+        }
+        catch
+        {
+            foreach (var t in tiles) backend.DestroyTexture(t.Texture);
+            throw;
+        }
+        return new GroundTexture(backend, width, height, scale, tiles);
+    }
+
+    /// <summary>
+    /// Bands of at most <see cref="BandRows"/> rows (and columns of at most
+    /// <see cref="MaxTileSide"/>), each overlapping the next: they rasterise side by side on the
+    /// cores and upload in small steps.
+    /// </summary>
+    public static List<(int X, int Y, int Width, int Height)> Layout(int width, int height)
+    {
+        var columns = (width + MaxTileSide - 1) / MaxTileSide;
+        var rows = (height + BandRows - 1) / BandRows;
+        var stepX = (width + columns - 1) / columns;
+        var stepY = (height + rows - 1) / rows;
+        var regions = new List<(int, int, int, int)>(columns * rows);
+        for (var ty = 0; ty < rows; ty++)
+            for (var tx = 0; tx < columns; tx++)
+            {
+                var x = tx * stepX;
+                var y = ty * stepY;
+                if (x >= width || y >= height) continue;
+                regions.Add((x, y, Math.Min(width - x, stepX + Overlap), Math.Min(height - y, stepY + Overlap)));
+            }
+        return regions;
+    }
+
+    public void Retain()
+    {
+        if (Released) throw new InvalidOperationException("the ground's textures are already released");
+        _users++;
+    }
+
+    public void Release()
+    {
+        if (Released) return;
+        if (--_users > 0) return;
+        foreach (var t in Tiles) _backend.DestroyTexture(t.Texture);
+    }
+}
