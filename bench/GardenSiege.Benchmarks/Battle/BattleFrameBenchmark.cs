@@ -76,7 +76,7 @@ public class BattleFrameBenchmark
         var link = Path.Combine(_resources, "Sprites");
         if (Directory.Exists(link)) Directory.Delete(link);
         Directory.Delete(_resources, recursive: true);
-        LevelLayouts.Source = _ => LevelLayouts.Default;
+        LevelLayouts.Source = null;
     }
 
     /// <summary>Logic only: input, hooks, updates, tweens, triggers.</summary>

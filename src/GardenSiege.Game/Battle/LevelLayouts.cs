@@ -1,8 +1,10 @@
+using GardenSiege.Game.Battle.Maps;
+
 namespace GardenSiege.Game.Battle;
 
 /// <summary>
-/// The data seam the level map templates are built from until the level maps land: one layout
-/// per level id. Every level gets the same plain snaking path for now; tests set their own.
+/// Where the level map templates take their positions from: the shipped level maps, unless a
+/// test or benchmark sets a layout of its own with <see cref="Source"/>.
 /// </summary>
 public static class LevelLayouts
 {
@@ -22,13 +24,17 @@ public static class LevelLayouts
         ],
     };
 
-    private static Func<string, LevelLayout> _source = _ => Default;
+    private static Func<string, LevelLayout>? _source;
 
-    public static Func<string, LevelLayout> Source
+    /// <summary>A layout of one's own for every level (tests, benchmarks); null goes back to the shipped maps.</summary>
+    public static Func<string, LevelLayout>? Source
     {
         get => _source;
-        set => _source = value ?? throw new ArgumentNullException(nameof(value));
+        set => _source = value;
     }
 
-    public static LevelLayout Get(string levelId) => _source(levelId);
+    /// <summary>True while the templates read the shipped level maps.</summary>
+    public static bool UsesShippedMaps => _source == null;
+
+    public static LevelLayout Get(string levelId) => _source?.Invoke(levelId) ?? LevelLayout.From(MapLoader.Load(levelId));
 }

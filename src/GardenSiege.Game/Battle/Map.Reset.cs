@@ -1,6 +1,5 @@
 using System.Globalization;
 using GardenSiege.Engine;
-using CustomMap = GardenSiege.Game.Battle.CustomMapStandIn;
 
 namespace GardenSiege.Game.Battle;
 

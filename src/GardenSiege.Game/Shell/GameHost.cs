@@ -48,6 +48,7 @@ public sealed class GameHost
         BootStatus.Reset();
         Global.debug = host.Options.Debug;
         Tools.ResourceText = world.Resources.LoadText;
+        Battle.Maps.MapLoader.ReadText = world.Resources.LoadText;
         Tools.UnixMilliseconds = () => world.Platform.UnixTimeMilliseconds;
         Tools.PointerPosition = () => world.Input.PointerPosition;
         Tools.InterfaceHitCount = host.CountInterfaceHits;

@@ -113,7 +113,7 @@ internal sealed class BattleWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LevelLayouts.Source = _ => LevelLayouts.Default;
+        LevelLayouts.Source = null;
         ResetGlobals();
         Global.gamePointsId = "1";
         _save.Dispose();
