@@ -1,6 +1,7 @@
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
+using GardenSiege.Game.Economy;
 using GardenSiege.Game.Hud;
 
 namespace GardenSiege.Game.Scenes;
@@ -18,6 +19,7 @@ public static class BattleScene
     {
         EnemyTemplates.Register(world);
         LevelMapTemplates.Register(world);
+        EconomyTemplates.Register(world);
         world.Scenes.Register(Name, _ => Build(world));
     }
 
