@@ -48,6 +48,7 @@ public static class BattleScene
         var mapObject = new GameObject("Map", world);
         var map = mapObject.AddComponent<Map>();
         map.baseNode = BaseObject.Build(world, mapObject.Transform);
+        map.buyFarmer = BuyFarmerSign.Build(world, mapObject.Transform);
 
         BattleHud.Build(world);
     }
