@@ -28,7 +28,13 @@ public static class CoinTemplates
         root.AddComponent<SpriteRenderer>(r => r.Sprite = look.Face);
         root.AddComponent<Animator>(a => a.AddState("Shine", look.Shine));
         root.AddComponent<CircleCollider>(c => c.Radius = TapRadius);
-        root.AddComponent<AudioItem>();
+        // The pick-up sound's source and the room for its play record are made with the coin, not in
+        // the frames when a whole field of coins sets off at once.
+        root.AddComponent<AudioItem>(a =>
+        {
+            a.LoadData(AudioName.UI_ClickCoin);
+            a.audioTimer.EnsureCapacity(1);
+        });
         root.AddComponent<CoinItem>();
         return root;
     }
