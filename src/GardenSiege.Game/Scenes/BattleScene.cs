@@ -1,6 +1,7 @@
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
+using GardenSiege.Game.Economy;
 using GardenSiege.Game.Hud;
 
 namespace GardenSiege.Game.Scenes;
@@ -18,6 +19,7 @@ public static class BattleScene
     {
         EnemyTemplates.Register(world);
         LevelMapTemplates.Register(world);
+        EconomyTemplates.Register(world);
         world.Scenes.Register(Name, _ => Build(world));
     }
 
@@ -47,6 +49,7 @@ public static class BattleScene
         var mapObject = new GameObject("Map", world);
         var map = mapObject.AddComponent<Map>();
         map.baseNode = BaseObject.Build(world, mapObject.Transform);
+        map.buyFarmer = BuyFarmerSign.Build(world, mapObject.Transform);
 
         BattleHud.Build(world);
     }
