@@ -25,6 +25,7 @@ public static partial class BattleHud
             root.AddComponent<RectTransform>();
             var menu = root.AddComponent<MainMenu>();
             menu.Canvas = canvas;
+            root.AddComponent<DesktopBattleControls>(k => k.menu = menu);
             menu.spriteItem =
             [
                 Sprite(world, "Icons/Speed1"), Sprite(world, "Icons/Speed1_5"), Sprite(world, "Icons/Speed2"),

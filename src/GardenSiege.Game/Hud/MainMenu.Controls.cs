@@ -31,6 +31,15 @@ public sealed partial class MainMenu
         SetSpeedText();
     }
 
+    /// <summary>Picks a speed level (1 to 4) directly, as the number keys do; the same guards as the speed button.</summary>
+    public void SetSpeedLevel(int level)
+    {
+        if (isEnd || pause || level < 1 || level > SpeedLevels) return;
+        _timeScale = level;
+        World.Time.TimeScale = GetTimeScale();
+        SetSpeedText();
+    }
+
     /// <summary>The pause button and the pause menu's return: stops or resumes game time; ignored after the end.</summary>
     public void SetPause()
     {

@@ -26,7 +26,7 @@ public sealed class GameHost
     public GameOptions Options { get; }
 
     /// <summary>The options of the running game, for the scenes that act on them (the boot, the battle's auto-pause).</summary>
-    public static GameOptions ActiveOptions { get; private set; } = new();
+    public static GameOptions ActiveOptions { get; internal set; } = new();
 
     /// <summary>Why the boot stopped (a resource missing or unreadable); null while all is well.</summary>
     public string? BootFailure => BootStatus.Failure;

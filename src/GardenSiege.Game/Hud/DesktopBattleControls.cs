@@ -1,0 +1,29 @@
+using GardenSiege.Engine;
+using GardenSiege.Game.Shell;
+
+namespace GardenSiege.Game.Hud;
+
+/// <summary>
+/// Keyboard and window conveniences of the desktop: Space pauses and resumes, 1 to 4 pick the
+/// speed level, Escape opens (or closes) the pause menu, and a running battle pauses when the
+/// window loses focus or is minimised (unless the game was started with auto-pause off).
+/// </summary>
+public sealed class DesktopBattleControls : Component
+{
+    public MainMenu menu = null!;
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Escape)) menu.SetPause();
+        for (var level = 1; level <= MainMenu.SpeedLevels; level++)
+            if (input.GetKeyDown(Key.Digit0 + level)) menu.SetSpeedLevel(level);
+    }
+
+    protected override void OnApplicationPaused(bool paused)
+    {
+        if (!paused || !GameHost.ActiveOptions.AutoPause) return;
+        if (menu.pause || menu.isEnd) return;
+        menu.SetPause();
+    }
+}
