@@ -3,6 +3,7 @@ using GardenSiege.Engine;
 using GardenSiege.Engine.Raylib;
 using GardenSiege.Game;
 using GardenSiege.Game.Battle;
+using GardenSiege.Game.Economy;
 using GardenSiege.Game.Scenes;
 using GardenSiege.Game.Shell;
 using SkiaSharp;
@@ -11,7 +12,8 @@ namespace GardenSiege.Desktop.Tests.Battle;
 
 /// <summary>
 /// The battle scene drawn by raylib: a battle in progress with enemies walking and bubbles shown,
-/// the pause menu and the fail dialog, in English and in Chinese. The pictures go to GARDEN_SHOTS
+/// the pause menu and the fail dialog, in English and in Chinese; then battles on three map themes with
+/// two farmers at work, coins on the field and in flight. The pictures go to GARDEN_SHOTS
 /// when it names a folder (to look at them), else to a scratch folder.
 /// </summary>
 [Collection(DisplayCollection.Name)]
@@ -88,7 +90,73 @@ public sealed class BattleScreenshotTests : IDisposable
             AssertDrawn(battleShot);
             AssertDrawn(pauseShot);
             AssertDrawn(failShot);
+
+            // A meadow, an autumn and a snow map.
+            foreach (var level in new[] { "3", "12", "25" })
+                ShootLevel(backend, root, resources, folder, language, level, withPause: level == "12");
         }
+    }
+
+    private static void ShootLevel(RaylibBackend backend, string root, string resources, string folder,
+        string language, string level, bool withPause)
+    {
+        var shot = Path.Combine(folder, $"level{level}-{language}.png");
+        LoadTables(Path.Combine(root, "resources"), language);
+        using var world = new World(backend, seed: 7);
+        world.Resources.RootFolder = resources;
+        backend.Render.PrepareGlyphs(AllTexts());
+        new GameObject("AudioManager", world).AddComponent<AudioManager>();
+        Global.gamePointsId = level;
+        BattleScene.Register(world);
+        world.Scenes.LoadNow(BattleScene.Name);
+
+        // The first wave on its way; drawing every frame is not needed for that.
+        Step(world, 14f);
+        Run(world, backend, 0.3f);
+        var farm = Assert.IsType<BuyFarmer>(Global.mapObject.buyFarmer);
+        Assert.Single(farm.farmerList);
+        Global.mainMenu.AddCoin(farm.value);
+        farm.OnTouch();
+        Assert.Equal(2, farm.farmerList.Count);
+        var farmers = farm.farmerList.Select(f => f.GetComponent<Farmer>()!).ToList();
+        Run(world, backend, 1.5f);
+
+        // Coins the farmers drop, left to land, so the collect-all tap has a field to empty.
+        for (var i = 0; i < 5; i++)
+            foreach (var f in farmers) f.AddCoin();
+        Run(world, backend, 0.8f);
+        // One farmer watering while the other walks, if their loops allow it within one loop.
+        for (var t = 0f; t < 6.5f && farmers[0].animator.GetBool(Farmer.WaterParameter) == farmers[1].animator.GetBool(Farmer.WaterParameter); t += 1f / 60)
+            Run(world, backend, 1f / 60);
+
+        Global.mainMenu.ShowAlert(Lstring.Get("tips_need_coin"), 5);
+        Global.mainMenu.ShowAlertEnemy(Lstring.Get("start_warning"), 5);
+        Global.mapObject.ClickCoin();
+        var coins = Global.mapObject.coinList.ToList();
+        Assert.True(coins.Count >= 10, $"{coins.Count} coins on the field");
+        var before = coins.Select(c => c.Transform.Position).ToList();
+        // The flights are staggered: the first coins are on their way while the last still lie.
+        Run(world, backend, 0.55f);
+        var moved = coins.Where((c, i) => !c.IsDestroyed && Vector3.Distance(c.Transform.Position, before[i]) > 0.3f).Count();
+        var lying = coins.Where((c, i) => !c.IsDestroyed && Vector3.Distance(c.Transform.Position, before[i]) < 0.01f).Count();
+        Assert.True(moved > 0 && lying > 0, $"{moved} coins in flight, {lying} lying");
+        Assert.Contains(Global.mapObject.enemyList, e => e.GetComponent<Enemy>()!.alive);
+        Assert.Contains(farmers, f => f.animator.GetBool(Farmer.WaterParameter));
+        Shoot(world, backend, shot);
+        AssertDrawn(shot);
+
+        if (!withPause) return;
+        var pauseShot = Path.Combine(folder, $"level{level}-pause-{language}.png");
+        Global.mainMenu.SetPause();
+        Run(world, backend, 0.2f);
+        Shoot(world, backend, pauseShot);
+        Global.mainMenu.SetPause();
+        AssertDrawn(pauseShot);
+    }
+
+    private static void Step(World world, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1f / 60) world.Step(1f / 60);
     }
 
     private static void Run(World world, RaylibBackend backend, float seconds)
