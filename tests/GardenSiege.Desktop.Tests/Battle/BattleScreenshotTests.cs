@@ -136,7 +136,7 @@ public sealed class BattleScreenshotTests : IDisposable
         Assert.True(coins.Count >= 10, $"{coins.Count} coins on the field");
         var before = coins.Select(c => c.Transform.Position).ToList();
         // The flights are staggered: the first coins are on their way while the last still lie.
-        Run(world, backend, 0.55f);
+        Run(world, backend, 0.8f);
         var moved = coins.Where((c, i) => !c.IsDestroyed && Vector3.Distance(c.Transform.Position, before[i]) > 0.3f).Count();
         var lying = coins.Where((c, i) => !c.IsDestroyed && Vector3.Distance(c.Transform.Position, before[i]) < 0.01f).Count();
         Assert.True(moved > 0 && lying > 0, $"{moved} coins in flight, {lying} lying");
