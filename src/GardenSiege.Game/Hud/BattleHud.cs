@@ -16,6 +16,10 @@ public static partial class BattleHud
     public const int PopUpOrder = 30;
     public const int PauseMenuOrder = 40;
 
+    /// <summary>Reference pixels of the game view covered by the top bar and by the bottom bar (cards).</summary>
+    public const float TopBarHeight = 180f;
+    public const float BottomBarHeight = 260f;
+
     public static MainMenu Build(World world)
     {
         using (world.Build())
@@ -51,7 +55,7 @@ public static partial class BattleHud
     {
         var top = Box(root, "Top", 0, 0, RenderSystem.ReferenceWidth, 180);
         menu.top = top.GameObject;
-        Picture(top.Transform, "Bar", "Hud/TopBar", 0, 0, 1080, 180);
+        Picture(top.Transform, "Bar", "Hud/TopBar", 0, 0, 1080, TopBarHeight);
 
         Sliced(top.Transform, "MoneyPill", "UI/CounterPill", PillSlices, 70, 34, 210, 76);
         menu.moneyIcon = Picture(top.Transform, "MoneyIcon", "Rewards/Coin", 26, 24, 96, 96).GameObject;
@@ -106,7 +110,7 @@ public static partial class BattleHud
     {
         var bottom = Box(root, "Bottom", 0, RenderSystem.ReferenceHeight - 260, RenderSystem.ReferenceWidth, 260);
         menu.bottom = bottom.GameObject;
-        var bar = Picture(bottom.Transform, "Bar", "Hud/BottomBar", 0, 0, 1080, 260);
+        var bar = Picture(bottom.Transform, "Bar", "Hud/BottomBar", 0, 0, 1080, BottomBarHeight);
         // The bar takes presses, so a tap on it never reaches the field below.
         bar.RaycastTarget = true;
 

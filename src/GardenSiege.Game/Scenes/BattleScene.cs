@@ -44,7 +44,11 @@ public static class BattleScene
             c.FieldOfView = FieldOfView;
             c.Background = Color.FromHex("#64ad3e");
         });
-        camera.AddComponent<Shell.CameraControl>();
+        camera.AddComponent<Shell.CameraControl>(c =>
+        {
+            c.viewInsetTop = BattleHud.TopBarHeight / RenderSystem.ReferenceHeight;
+            c.viewInsetBottom = BattleHud.BottomBarHeight / RenderSystem.ReferenceHeight;
+        });
 
         var mapObject = new GameObject("Map", world);
         var map = mapObject.AddComponent<Map>();

@@ -41,6 +41,10 @@ public sealed class CameraControl : Component
     /// <summary>A pan is allowed (between <see cref="BeginDrag"/> and <see cref="EndDrag"/>).</summary>
     public bool drag;
 
+    /// <summary>Fractions of the game view's height that the HUD covers at the top and at the bottom; 0 when nothing does.</summary>
+    public float viewInsetTop;
+    public float viewInsetBottom;
+
     private bool _dragGesture;
     private Tween _shake;
 
@@ -100,8 +104,10 @@ public sealed class CameraControl : Component
         var cam = RequireCamera();
         // The game view is the letterboxed 9:16 viewport, so the camera's own viewport conversion gives its true aspect.
         var distance = -cam.Transform.Position.Z;
-        rightTopPos = cam.ViewportToWorldPoint(Vector2.One, distance);
-        leftBottomPos = cam.ViewportToWorldPoint(Vector2.Zero, distance);
+        // Only the part of the view between the HUD's bars counts: the player must be able to bring
+        // every corner of the map out from under them.
+        rightTopPos = cam.ViewportToWorldPoint(new Vector2(1, 1 - viewInsetTop), distance);
+        leftBottomPos = cam.ViewportToWorldPoint(new Vector2(0, viewInsetBottom), distance);
     }
 
     /// <summary>The point of the game plane seen at a window-pixel position.</summary>

@@ -207,4 +207,21 @@ public sealed class CameraPanTests
         Assert.Same(rig.Camera, rig.Control.m_cam);
         Assert.Same(rig.Camera.Transform, rig.Control.m_selfTrans);
     }
+
+    [Fact]
+    public void with_the_hud_covering_the_view_a_pan_brings_the_map_bottom_out_from_under_the_cards()
+    {
+        // At the farthest zoom the whole map fits the view, but the bars hide its ends: the part
+        // between the bars is what must be able to reach every edge.
+        using var rig = new CameraRig(new Vector3(6.72f, -11.52f, -10f));
+        rig.Control.viewInsetTop = 180f / 1920f;
+        rig.Control.viewInsetBottom = 260f / 1920f;
+        rig.Control.GetViewportToWorldPoint();
+
+        rig.DragBy(new Vector2(0, -120), times: 20);
+
+        var lb = rig.Control.leftBottomPos;
+        Assert.InRange(lb.Y, -rig.Control.h - CameraRig.Tolerance, -rig.Control.h + 0.5f);
+        Assert.True(rig.Control.rightTopPos.Y <= CameraRig.Tolerance);
+    }
 }
