@@ -8,7 +8,7 @@ namespace GardenSiege.Benchmarks.Economy;
 
 /// <summary>
 /// A headless tutorial battle (its waves held, so the economy is all that runs) on the shipped
-/// tables, with the repository's sprites and no sound recipes, so nothing is synthesised behind
+/// tables, with the repository's sprites and maps and no sound recipes, so nothing is synthesised behind
 /// a measurement.
 /// </summary>
 internal sealed class EconomyBattle : IDisposable
@@ -32,6 +32,7 @@ internal sealed class EconomyBattle : IDisposable
 
         _resources = Directory.CreateTempSubdirectory("garden-bench-").FullName;
         Directory.CreateSymbolicLink(Path.Combine(_resources, "Sprites"), Path.Combine(shipped, "Sprites"));
+        Directory.CreateSymbolicLink(Path.Combine(_resources, "Maps"), Path.Combine(shipped, "Maps"));
         Host = new TestHost(seed);
         Host.World.Resources.RootFolder = _resources;
         new GameObject("AudioManager", Host.World).AddComponent<AudioManager>();
@@ -45,14 +46,14 @@ internal sealed class EconomyBattle : IDisposable
     public static BuyFarmer Farm => (BuyFarmer)Global.mapObject.buyFarmer!;
 
     /// <summary>Buys farmers up to <paramref name="count"/> in all, the free one included.</summary>
-    public void Farmers(int count)
+    public static void Farmers(int count)
     {
         Global.mainMenu.InitMoney(100_000);
         while (Farm.farmerList.Count < count) Farm.OnTouch();
     }
 
     /// <summary>Each farmer in turn drops a coin with its hop, <paramref name="count"/> in all.</summary>
-    public void LayCoins(int count)
+    public static void LayCoins(int count)
     {
         var farmers = Farm.farmerList;
         for (var i = 0; i < count; i++) farmers[i % farmers.Count].GetComponent<Farmer>()!.AddCoin();
@@ -61,8 +62,11 @@ internal sealed class EconomyBattle : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        var link = Path.Combine(_resources, "Sprites");
-        if (Directory.Exists(link)) Directory.Delete(link);
+        foreach (var name in new[] { "Sprites", "Maps" })
+        {
+            var link = Path.Combine(_resources, name);
+            if (Directory.Exists(link)) Directory.Delete(link);
+        }
         Directory.Delete(_resources, recursive: true);
     }
 
