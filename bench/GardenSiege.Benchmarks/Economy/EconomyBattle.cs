@@ -1,5 +1,6 @@
 using GardenSiege.Engine;
 using GardenSiege.Game;
+using GardenSiege.Game.Battle.Maps;
 using GardenSiege.Game.Economy;
 using GardenSiege.Game.Scenes;
 using GardenSiege.Game.Shell;
@@ -27,12 +28,12 @@ internal sealed class EconomyBattle : IDisposable
         GardenSiege.Game.Data.EnemyProduce.LoadData();
         AudioName.Int();
         Global.gamePointsId = "0";
+        MapLoader.ReadText = MapLoader.ReadFiles(shipped);
         User.data = new User.Data();
         User.data.unlockTowerItem.Add(User.StarterTower, new User.UnlockTowerItem());
 
         _resources = Directory.CreateTempSubdirectory("garden-bench-").FullName;
         Directory.CreateSymbolicLink(Path.Combine(_resources, "Sprites"), Path.Combine(shipped, "Sprites"));
-        Directory.CreateSymbolicLink(Path.Combine(_resources, "Maps"), Path.Combine(shipped, "Maps"));
         Host = new TestHost(seed);
         Host.World.Resources.RootFolder = _resources;
         new GameObject("AudioManager", Host.World).AddComponent<AudioManager>();
@@ -62,11 +63,8 @@ internal sealed class EconomyBattle : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        foreach (var name in new[] { "Sprites", "Maps" })
-        {
-            var link = Path.Combine(_resources, name);
-            if (Directory.Exists(link)) Directory.Delete(link);
-        }
+        var link = Path.Combine(_resources, "Sprites");
+        if (Directory.Exists(link)) Directory.Delete(link);
         Directory.Delete(_resources, recursive: true);
     }
 
