@@ -20,7 +20,7 @@ public class CoinFlightBenchmark
     public void Setup()
     {
         _battle = new EconomyBattle(seed: 5);
-        _battle.Farmers(5);
+        EconomyBattle.Farmers(5);
         _battle.Host.Frames(120);
     }
 
@@ -32,7 +32,7 @@ public class CoinFlightBenchmark
     {
         Global.mapObject.CleanItem();
         _battle.Host.Frame();
-        _battle.LayCoins(Coins);
+        EconomyBattle.LayCoins(Coins);
         _battle.Host.Frames(60);
         Global.mapObject.coinList[0].GetComponent<CoinItem>()!.OnEventTrigger();
         _battle.Host.Frame();

@@ -1,5 +1,6 @@
 using GardenSiege.Engine;
 using GardenSiege.Game;
+using GardenSiege.Game.Battle.Maps;
 using GardenSiege.Game.Economy;
 using GardenSiege.Game.Scenes;
 using GardenSiege.Game.Shell;
@@ -8,7 +9,7 @@ namespace GardenSiege.Benchmarks.Economy;
 
 /// <summary>
 /// A headless tutorial battle (its waves held, so the economy is all that runs) on the shipped
-/// tables, with the repository's sprites and no sound recipes, so nothing is synthesised behind
+/// tables, with the repository's sprites and maps and no sound recipes, so nothing is synthesised behind
 /// a measurement.
 /// </summary>
 internal sealed class EconomyBattle : IDisposable
@@ -27,6 +28,7 @@ internal sealed class EconomyBattle : IDisposable
         GardenSiege.Game.Data.EnemyProduce.LoadData();
         AudioName.Int();
         Global.gamePointsId = "0";
+        MapLoader.ReadText = MapLoader.ReadFiles(shipped);
         User.data = new User.Data();
         User.data.unlockTowerItem.Add(User.StarterTower, new User.UnlockTowerItem());
 
@@ -45,14 +47,14 @@ internal sealed class EconomyBattle : IDisposable
     public static BuyFarmer Farm => (BuyFarmer)Global.mapObject.buyFarmer!;
 
     /// <summary>Buys farmers up to <paramref name="count"/> in all, the free one included.</summary>
-    public void Farmers(int count)
+    public static void Farmers(int count)
     {
         Global.mainMenu.InitMoney(100_000);
         while (Farm.farmerList.Count < count) Farm.OnTouch();
     }
 
     /// <summary>Each farmer in turn drops a coin with its hop, <paramref name="count"/> in all.</summary>
-    public void LayCoins(int count)
+    public static void LayCoins(int count)
     {
         var farmers = Farm.farmerList;
         for (var i = 0; i < count; i++) farmers[i % farmers.Count].GetComponent<Farmer>()!.AddCoin();

@@ -22,9 +22,9 @@ public class EconomyFrameBenchmarks
         _battle = new EconomyBattle(seed: 5);
         if (Economy)
         {
-            _battle.Farmers(5);
+            EconomyBattle.Farmers(5);
             _battle.Host.Frames(120);
-            _battle.LayCoins(200);
+            EconomyBattle.LayCoins(200);
         }
         else
         {

@@ -6,22 +6,37 @@ namespace GardenSiege.Game.Hud;
 
 public static partial class BattleHud
 {
-    /// <summary>Bubble texts are laid out in the bubble's own units; the holder shows them this much larger.</summary>
-    public const float BubbleScale = 1.25f;
+    /// <summary>Where the king's bubble's tail corner sits: by the king's portrait; the enemy's mirrors it.</summary>
+    public const float BubbleTailX = 150f;
+    public const float BubbleTailY = 314f;
+    /// <summary>Clear space between the two bubbles, half on each side of the middle of the screen.</summary>
+    public const float BubbleGap = 16f;
+
+    /// <summary>
+    /// Bubble texts are laid out in the bubble's own units; the holder shows them at this scale, so
+    /// that a bubble at its wrap width just fills its half of the screen and both can be open at once.
+    /// </summary>
+    public const float BubbleScale = (RenderSystem.ReferenceWidth / 2f - BubbleGap / 2 - BubbleTailX) / MainMenu.BubbleWrapWidth;
+
     public static readonly UIPadding BubblePadding = new(34, 26, 16, 36);
+
+    /// <summary>Bubble text size in the bubble's units, about 30 on the screen.</summary>
+    public const float BubbleFontSize = 40f;
 
     private static void BuildBubbles(MainMenu menu, Transform root)
     {
-        (menu.alert, menu.alertText) = Bubble(root, "KingBubble", "UI/BubbleKing", 150, 314, mirrored: false);
-        (menu.alertEnemy, menu.alertEnemyText) = Bubble(root, "EnemyBubble", "UI/BubbleEnemy", 930, 314, mirrored: true);
+        // A one-line bubble stands with its tail at the tail corner; more lines grow downwards.
+        var top = BubbleTailY - MainMenu.BubbleHeight * BubbleScale;
+        (menu.alert, menu.alertText) = Bubble(root, "KingBubble", "UI/BubbleKing", BubbleTailX, top, mirrored: false);
+        (menu.alertEnemy, menu.alertEnemyText) = Bubble(root, "EnemyBubble", "UI/BubbleEnemy", RenderSystem.ReferenceWidth - BubbleTailX, top, mirrored: true);
     }
 
-    /// <summary>A bubble whose tail corner sits at (x, y); the enemy's grows to the left.</summary>
+    /// <summary>A bubble whose top-left corner sits at (x, y); the enemy's grows to the left.</summary>
     private static (GameObject bubble, Text text) Bubble(Transform root, string name, string sprite, float x, float y, bool mirrored)
     {
         var holder = Box(root, name, x, y, 0, 0);
         holder.Transform.LocalScale = new Vector3(BubbleScale, BubbleScale, 1);
-        var rt = At(holder.Transform, "Bubble", 0, 0, Vector2.Zero, MainMenu.BubbleHeight, MainMenu.BubbleHeight);
+        var rt = At(holder.Transform, "Bubble", 0, 0, new Vector2(0, 1), MainMenu.BubbleHeight, MainMenu.BubbleHeight);
         var obj = rt.GameObject;
         obj.AddComponent<Image>(i =>
         {
@@ -35,7 +50,7 @@ public static partial class BattleHud
             g.Alpha = 0;
             g.BlocksRaycasts = false;
         });
-        var text = Inset(rt.Transform, "Text", BubblePadding, 34, Bark, TextAnchor.MiddleLeft);
+        var text = Inset(rt.Transform, "Text", BubblePadding, BubbleFontSize, Bark, TextAnchor.MiddleLeft);
         obj.AddComponent<ContentSizeFitter>(f =>
         {
             f.Padding = BubblePadding;

@@ -7,7 +7,7 @@ namespace GardenSiege.Game.Hud;
 
 public sealed partial class MainMenu
 {
-    /// <summary>A bubble text this wide or wider wraps; narrower ones fit on one line.</summary>
+    /// <summary>A bubble this wide or wider (text and padding) wraps its text; narrower ones fit on one line.</summary>
     public const float BubbleWrapWidth = 500f;
     public const float BubbleHeight = 100f;
     public const float BubblePopTime = 0.25f;
@@ -75,7 +75,8 @@ public sealed partial class MainMenu
         text.Value = s;
         var rect = bubble.GetComponent<RectTransform>()!;
         var fitter = bubble.GetComponent<ContentSizeFitter>()!;
-        if (text.PreferredWidth >= BubbleWrapWidth)
+        // The padding counts: a fitted bubble never comes out wider than a wrapped one.
+        if (text.PreferredWidth + fitter.Padding.Left + fitter.Padding.Right >= BubbleWrapWidth)
         {
             rect.SizeDelta = new Vector2(BubbleWrapWidth, BubbleHeight);
             fitter.HorizontalFit = FitMode.Unconstrained;

@@ -70,4 +70,25 @@ public sealed class BubbleTests : IDisposable
         _battle.Seconds(4);
         Assert.True(menu.IsAlertShown);
     }
+
+    [Theory]
+    [InlineData("Not enough coins", "Here they come!")]
+    [InlineData("Drag a card onto the lawn to plant a tower, then tap the tower to upgrade it", "Here they come!")]
+    [InlineData("Not enough coins", "The whole horde is marching on your castle, every last one of them, right now")]
+    [InlineData("Drag a card onto the lawn to plant a tower, then tap the tower to upgrade it", "The whole horde is marching on your castle, every last one of them, right now")]
+    [InlineData("金币不够了，快去收集农夫掉落的金币，然后再来购买这座防御塔吧", "敌人来袭！大批敌人正在向你的城堡进发，准备好你的防御塔")]
+    public void both_bubbles_open_at_once_keep_to_their_halves_of_the_screen(string king, string enemy)
+    {
+        var menu = _battle.Menu;
+        menu.ShowAlert(king, 5);
+        menu.ShowAlertEnemy(enemy, 5);
+        _battle.Seconds(0.5f);
+
+        var k = menu.alert.GetComponent<RectTransform>()!.GetScreenRect();
+        var e = menu.alertEnemy.GetComponent<RectTransform>()!.GetScreenRect();
+        var middle = (k.x + e.xMax) / 2;
+        Assert.True(k.width > 0 && e.width > 0);
+        Assert.True(k.xMax < middle, $"the king's bubble ends at {k.xMax}, past the middle {middle}");
+        Assert.True(e.x > middle, $"the enemy's bubble starts at {e.x}, before the middle {middle}");
+    }
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using GardenSiege.Engine;
+using GardenSiege.Game;
+using GardenSiege.Game.Battle;
+using GardenSiege.Game.Scenes;
+using GardenSiege.Game.Shell;
+
+namespace GardenSiege.Benchmarks.Battle;
+
+/// <summary>
+/// A headless tutorial battle (no wave runs) on the shipped tables and a long zigzag path, drawn
+/// through a renderer that keeps nothing, with the repository's sprites and no sound recipes, so
+/// nothing is synthesised behind a measurement.
+/// </summary>
+internal sealed class QuietBattle : IDisposable
+{
+    public const float Step = 1f / 60;
+
+    private readonly QuietBackend _backend;
+    private readonly string _resources;
+
+    public QuietBattle(int seed)
+    {
+        var root = RepositoryRoot();
+        DataTools.Cipher = CipherSettings.Load(Path.Combine(root, "resources", "Settings", "cipher.json"));
+        Tools.ResourceText = Tools.ReadResourceFiles(Path.Combine(root, "resources"));
+        Lstring.LoadData();
+        GardenSiege.Game.Data.Tower.LoadData();
+        GardenSiege.Game.Data.GlobalWeapon.LoadData();
+        GardenSiege.Game.Data.Enemy.LoadData();
+        GardenSiege.Game.Data.EnemyProduce.LoadData();
+        AudioName.Int();
+        User.data = new User.Data();
+        User.data.unlockTowerItem.Add(User.StarterTower, new User.UnlockTowerItem());
+        LevelLayouts.Source = _ => Zigzag();
+        // The tutorial level: the field stays the benchmark's, no wave runs.
+        Global.gamePointsId = "0";
+
+        _resources = Directory.CreateTempSubdirectory("garden-bench-").FullName;
+        Directory.CreateSymbolicLink(Path.Combine(_resources, "Sprites"), Path.Combine(root, "resources", "Sprites"));
+
+        _backend = new QuietBackend(new HeadlessBackend(), new QuietRenderer());
+        World = new World(_backend, seed);
+        World.Resources.RootFolder = _resources;
+        new GameObject("AudioManager", World).AddComponent<AudioManager>();
+        BattleScene.Register(World);
+        World.Scenes.LoadNow(BattleScene.Name);
+        Frame();
+    }
+
+    public World World { get; }
+
+    public void Frame()
+    {
+        World.Step(Step);
+        World.Draw();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>
+    /// Sends <paramref name="count"/> enemies of every kind in turn, spread along the path, then
+    /// runs long enough for every enemy's first shouts, so their sound sources exist.
+    /// </summary>
+    public void Enemies(int count)
+    {
+        var kinds = EnemyTemplates.Kinds;
+        var map = Global.mapObject;
+        for (var i = 0; i < count; i++)
+        {
+            map.AddEmeny(kinds[i % kinds.Length].id);
+            Frames(6);
+        }
+        Frames(60 * 60);
+        if (map.enemyList.Count != count) throw new InvalidOperationException("an enemy left the field during set-up");
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        _backend.Dispose();
+        var link = Path.Combine(_resources, "Sprites");
+        if (Directory.Exists(link)) Directory.Delete(link);
+        Directory.Delete(_resources, recursive: true);
+        LevelLayouts.Source = null;
+    }
+
+    /// <summary>Rows across the field, back and forth, far more path than a benchmark run walks; the base stands off the field.</summary>
+    private static LevelLayout Zigzag()
+    {
+        var points = new List<Vector3>();
+        for (var row = 0; row < 140; row++)
+        {
+            var y = -1f - row * 0.15f;
+            points.Add(new Vector3(row % 2 == 0 ? 0.5f : 12.9f, y, 0));
+            points.Add(new Vector3(row % 2 == 0 ? 12.9f : 0.5f, y, 0));
+        }
+        return new LevelLayout
+        {
+            basePos = new Vector3(60, 60, 0),
+            farmPos = new Vector3(3, -21, 0),
+            alert = new Vector3(60, 62, 0),
+            movePath = points.ToArray(),
+        };
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "GardenSiege.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no GardenSiege.slnx above " + AppContext.BaseDirectory);
+    }
+}
