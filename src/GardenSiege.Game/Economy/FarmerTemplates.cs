@@ -11,8 +11,8 @@ public static class FarmerTemplates
 {
     public const string FarmerPath = "Prefabs/Farmer";
 
-    /// <summary>The farmer art is 64 pixels tall; this makes it about 1.2 cells.</summary>
-    private const float PixelsPerUnit = 110f;
+    /// <summary>The farmer art is 64 pixels tall; this makes it about 0.9 world units, so a farmer reads beside the enemies.</summary>
+    private const float PixelsPerUnit = 72f;
     private const float WalkFrameTime = 0.15f;
     private const float WaterFrameTime = 0.3f;
     /// <summary>Smaller steps than this a frame count as standing still.</summary>
