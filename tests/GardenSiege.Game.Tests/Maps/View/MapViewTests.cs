@@ -236,6 +236,27 @@ public sealed class MapViewTests
     }
 
     [Fact]
+    public void a_map_that_cannot_be_drawn_leaves_the_shown_one_alone()
+    {
+        using var host = Host();
+        var level = Map();
+        var view = Show(host, level);
+        host.Frame();
+        var drawn = host.World.Rendering.LastDrawCount;
+        var textures = host.Backend.Render.TexturesAlive;
+        var node = Node();
+        node["obstacles"]!.AsArray().Add(MapFixture.Thing("statue", 1, 1));
+
+        var e = Assert.Throws<InvalidDataException>(() => view.Show(Map(node)));
+        host.Frame();
+
+        Assert.Contains("statue", e.Message);
+        Assert.Same(level, view.Shown);
+        Assert.Equal(drawn, host.World.Rendering.LastDrawCount);
+        Assert.Equal(textures, host.Backend.Render.TexturesAlive);
+    }
+
+    [Fact]
     public void the_ground_textures_live_as_long_as_a_view_shows_them()
     {
         using var host = Host();

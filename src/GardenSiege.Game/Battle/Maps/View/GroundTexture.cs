@@ -3,8 +3,9 @@ using GardenSiege.Engine;
 namespace GardenSiege.Game.Battle.Maps.View;
 
 /// <summary>
-/// The ground of one level rasterised once into a few textures, bands across the field. The textures are released when the last view showing them
-/// lets go, so a copied view never draws freed textures.
+/// The ground of one level rasterised once into a few textures, bands across the field. The
+/// textures are released when the last view showing them lets go, so a copied view never draws
+/// freed textures.
 /// </summary>
 internal sealed class GroundTexture
 {

@@ -65,9 +65,13 @@ public sealed class MapView : Component
         if (!(groundScale >= 0) || float.IsInfinity(groundScale))
             throw new ArgumentOutOfRangeException(nameof(groundScale), groundScale, "the ground's scale must be 0 (from the screen) or a positive number");
         var scale = groundScale > 0 ? groundScale : ScaleFor(World.Rendering.Viewport.height, Camera.Main?.FieldOfView ?? 60f);
+        // Everything that may fail comes first, so a bad map leaves the shown one as it was.
         var theme = MapThemes.Get(level.Data.theme);
         var props = PropLayout.Build(level, theme);
         var resources = World.Resources;
+        var options = new SpriteOptions(100f, new Vector2(0.5f, 0f), scale);
+        var sprites = new Sprite[props.Count];
+        for (var i = 0; i < props.Count; i++) sprites[i] = resources.LoadSprite(props[i].Sprite, options);
         var ground = GroundTexture.Create(World.Backend.Render,
             () => GroundDocument.Compose(level, name => resources.LoadText("Sprites/" + name + ".svg")), scale);
 
@@ -92,14 +96,14 @@ public sealed class MapView : Component
         }
 
         _propRoot = Child("Standing");
-        var options = new SpriteOptions(100f, new Vector2(0.5f, 0f), scale);
-        foreach (var p in props)
+        for (var i = 0; i < props.Count; i++)
         {
+            var p = props[i];
+            var sprite = sprites[i];
             var obj = new GameObject(p.Kind.ToString(), World);
             obj.Transform.SetParent(_propRoot.Transform, keepWorldPosition: false);
             obj.Transform.LocalPosition = new Vector3(p.Base.X / 100f, -p.Base.Y / 100f, p.Depth);
             if (p.Scale != 1f) obj.Transform.LocalScale = new Vector3(p.Scale, p.Scale, 1);
-            var sprite = resources.LoadSprite(p.Sprite, options);
             _propRenderers.Add(obj.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = sprite;
