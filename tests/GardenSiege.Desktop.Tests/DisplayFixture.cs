@@ -10,8 +10,7 @@ namespace GardenSiege.Desktop.Tests;
 public sealed class DisplayFixture : IDisposable
 {
     private readonly Process? _xvfb;
-    private nint _connection;
-    private nint _closeDisplay;
+    private XConnection? _connection;
 
     public DisplayFixture()
     {
@@ -37,7 +36,7 @@ public sealed class DisplayFixture : IDisposable
             if (_xvfb != null) Display = ":" + number;
         }
         if (Display == null) Unavailable = "no display: Xvfb did not start within 20 s";
-        else HoldOpen();
+        else _connection = XConnection.Open(Display);
     }
 
     /// <summary>Starts Xvfb on one display; null when it does not come up (the number was taken, say).</summary>
@@ -62,17 +61,6 @@ public sealed class DisplayFixture : IDisposable
     }
 
     /// <summary>Keeps a connection to the server for as long as the fixture lives (see -terminate).</summary>
-    private void HoldOpen()
-    {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
-        unsafe
-        {
-            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var name = System.Text.Encoding.UTF8.GetBytes(Display + "\0");
-            fixed (byte* p = name) _connection = open(p);
-            _closeDisplay = NativeLibrary.GetExport(x11, "XCloseDisplay");
-        }
-    }
 
     /// <summary>The X display to use, such as ":1"; null when there is none.</summary>
     public string? Display { get; }
@@ -138,14 +126,7 @@ public sealed class DisplayFixture : IDisposable
 
     public void Dispose()
     {
-        if (_connection != 0)
-        {
-            unsafe
-            {
-                ((delegate* unmanaged[Cdecl]<nint, int>)_closeDisplay)(_connection);
-            }
-            _connection = 0;
-        }
+        _connection?.Dispose();
         Stop(_xvfb);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using GardenSiege.Desktop.Tests.Game;
 using SkiaSharp;
 
 namespace GardenSiege.Desktop.Tests;
@@ -7,7 +8,6 @@ namespace GardenSiege.Desktop.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class ScreenshotTests : IDisposable
 {
-    private static readonly TimeSpan _limit = TimeSpan.FromSeconds(90);
     private readonly DisplayFixture _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-shot-").FullName;
 
@@ -15,45 +15,16 @@ public sealed class ScreenshotTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static ProcessStartInfo Game(params string[] args)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "GardenSiege.exe" : "GardenSiege");
-        Assert.True(File.Exists(exe), $"the game was not built next to the tests ({exe})");
-        var start = new ProcessStartInfo(exe)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        return start;
-    }
-
-    private static (int ExitCode, string Output, string Errors) RunToEnd(ProcessStartInfo start)
-    {
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(_limit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {_limit.TotalSeconds} s; it said: {errors.Result}");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, errors.Result);
-    }
-
     [SkippableFact]
     public void the_game_saves_a_screenshot_of_a_drawn_scene_and_exits()
     {
         Skip.If(_display.Display == null, _display.Unavailable);
         var shot = Path.Combine(_folder, "shot.png");
         // Its own data folder, so the run never writes the settings and save of the person running the tests.
-        var start = Game("--screenshot", shot, "--frames", "30", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"));
+        var start = GameProcess.Start("--screenshot", shot, "--frames", "30", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"));
         _display.Apply(start);
 
-        var (exit, _, errors) = RunToEnd(start);
+        var (exit, _, errors) = GameProcess.RunToEnd(start);
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         Assert.True(File.Exists(shot), "no screenshot was written");
@@ -81,11 +52,11 @@ public sealed class ScreenshotTests : IDisposable
     [Fact]
     public void without_a_display_the_game_says_so_and_fails()
     {
-        var start = Game("--screenshot", Path.Combine(_folder, "never.png"), "--frames", "1");
+        var start = GameProcess.Start("--screenshot", Path.Combine(_folder, "never.png"), "--frames", "1");
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
 
-        var (exit, _, errors) = RunToEnd(start);
+        var (exit, _, errors) = GameProcess.RunToEnd(start);
 
         Assert.Equal(2, exit);
         Assert.Contains("no display", errors);

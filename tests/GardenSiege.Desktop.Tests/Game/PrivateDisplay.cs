@@ -10,8 +10,7 @@ namespace GardenSiege.Desktop.Tests.Game;
 public sealed class PrivateDisplay : IDisposable
 {
     private readonly Process? _xvfb;
-    private nint _connection;
-    private nint _closeDisplay;
+    private XConnection? _connection;
 
     public PrivateDisplay()
     {
@@ -31,21 +30,10 @@ public sealed class PrivateDisplay : IDisposable
             if (_xvfb != null) Display = ":" + number;
         }
         if (Display == null) Unavailable = "no display: Xvfb did not start within 20 s";
-        else HoldOpen();
+        else _connection = XConnection.Open(Display);
     }
 
     /// <summary>The server ends when its last client leaves; this one stays until the class is done.</summary>
-    private void HoldOpen()
-    {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
-        unsafe
-        {
-            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var name = System.Text.Encoding.UTF8.GetBytes(Display + "\0");
-            fixed (byte* p = name) _connection = open(p);
-            _closeDisplay = NativeLibrary.GetExport(x11, "XCloseDisplay");
-        }
-    }
 
     public string? Display { get; }
     public string? Unavailable { get; }
@@ -58,14 +46,7 @@ public sealed class PrivateDisplay : IDisposable
 
     public void Dispose()
     {
-        if (_connection != 0)
-        {
-            unsafe
-            {
-                ((delegate* unmanaged[Cdecl]<nint, int>)_closeDisplay)(_connection);
-            }
-            _connection = 0;
-        }
+        _connection?.Dispose();
         DisplayFixture.Stop(_xvfb);
     }
 }
