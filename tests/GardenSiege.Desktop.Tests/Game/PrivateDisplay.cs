@@ -33,8 +33,6 @@ public sealed class PrivateDisplay : IDisposable
         else _connection = XConnection.Open(Display);
     }
 
-    /// <summary>The server ends when its last client leaves; this one stays until the class is done.</summary>
-
     public string? Display { get; }
     public string? Unavailable { get; }
 
