@@ -60,7 +60,6 @@ public sealed class DisplayFixture : IDisposable
         return null;
     }
 
-
     /// <summary>The X display to use, such as ":1"; null when there is none.</summary>
     public string? Display { get; }
 
