@@ -107,6 +107,11 @@ public sealed partial class Enemy : Component
         _tween3 = _renderer.ColorTo(SlowColor, SlowPulseTime).SetLoops(2, LoopType.Yoyo).SetAutoKill(false).SetId(Id(_tweenID3));
         _tween3.Rewind();
         _animator.SetBool(MoveParameter, true);
+
+        // Made now rather than at the first cry, which would allocate in the middle of a battle frame.
+        var sounds = AudioName.GetEnemyAudios(d.id);
+        _audio.Preload(sounds.shout);
+        _audio.Preload(sounds.del);
     }
 
     protected override void OnFirstFrame()

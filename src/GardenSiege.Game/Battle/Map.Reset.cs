@@ -12,6 +12,7 @@ public sealed partial class Map
         ResetGame();
         baseNode.Init(customMap.basePos, customMap.alert);
         buyFarmer?.Init(customMap.farmPos);
+        cameraControl?.ShowArea(customMap.basePos, customMap.farmPos);
     }
 
     /// <summary>Loads the level's map and record when the level changed, decides the unlock notice, and resets the field.</summary>

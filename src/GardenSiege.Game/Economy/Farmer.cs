@@ -14,6 +14,8 @@ public sealed class Farmer : Component
     public const float CoinDistanceMin = 1.2f;
     public const float CoinDistanceMax = 1.6f;
     public const float CoinSpread = 1.5f;
+    /// <summary>A dropped coin lies at least this far inside the field's edges, so all of it shows.</summary>
+    public const float CoinFieldMargin = 0.4f;
 
     /// <summary>The body; carries the animator and is mirrored for a left walk.</summary>
     public GameObject farmItem = null!;
@@ -86,8 +88,19 @@ public sealed class Farmer : Component
         var coin = InitCoin();
         var d = Random.Range(CoinDistanceMin, CoinDistanceMax);
         var offset = Random.Range(-CoinSpread, CoinSpread);
-        coin.Jump(new Vector3(dir < 0 ? -d : d, offset, 0));
+        coin.Jump(KeepOnField(coin.Transform.Position, new Vector3(dir < 0 ? -d : d, offset, 0)));
         return coin;
+    }
+
+    /// <summary>
+    /// Shortens a hop that would leave the field: a farm near the map's edge would drop coins
+    /// past it, under the HUD's bars where no pan can bring them out.
+    /// </summary>
+    public static Vector3 KeepOnField(Vector3 from, Vector3 hop)
+    {
+        var x = Math.Clamp(from.X + hop.X, CoinFieldMargin, Global.gameWidth - CoinFieldMargin);
+        var y = Math.Clamp(from.Y + hop.Y, -Global.gameHeight + CoinFieldMargin, -CoinFieldMargin);
+        return new Vector3(x - from.X, y - from.Y, hop.Z);
     }
 
     public void SetWatering(bool state) => animator.SetBool(WaterParameter, state);

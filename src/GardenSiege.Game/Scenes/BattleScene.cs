@@ -44,14 +44,14 @@ public static class BattleScene
             c.FieldOfView = FieldOfView;
             c.Background = Color.FromHex("#64ad3e");
         });
-        camera.AddComponent<Shell.CameraControl>(c =>
+        var cameraControl = camera.AddComponent<Shell.CameraControl>(c =>
         {
             c.viewInsetTop = BattleHud.TopBarHeight / RenderSystem.ReferenceHeight;
             c.viewInsetBottom = BattleHud.BottomBarHeight / RenderSystem.ReferenceHeight;
         });
 
         var mapObject = new GameObject("Map", world);
-        var map = mapObject.AddComponent<Map>();
+        var map = mapObject.AddComponent<Map>(m => m.cameraControl = cameraControl);
         map.baseNode = BaseObject.Build(world, mapObject.Transform);
         map.buyFarmer = BuyFarmerSign.Build(world, mapObject.Transform);
 

@@ -37,6 +37,13 @@ public sealed class AudioItem : Component
         AudioPlayback.Play(source, audioTimer, playTimer, _effectMute, name, interval, isWait, loop);
     }
 
+    /// <summary>Makes the sources of <paramref name="names"/> that are not made yet, so their first play allocates nothing.</summary>
+    public void Preload(AudioPath[] names)
+    {
+        foreach (var name in names)
+            if (!audioDic.ContainsKey(name.path)) LoadData(name);
+    }
+
     /// <summary>Makes the sound's source on a child of this object and files it.</summary>
     public void LoadData(AudioPath name) => audioDic[name.path] = AudioPlayback.CreateSource(Transform, name);
 

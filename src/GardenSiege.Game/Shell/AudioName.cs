@@ -250,6 +250,9 @@ public static class AudioName
 
     public static AudioPath GetEnemyShoutAudio(string id) => Pick(EnemySet(id).shout);
 
+    /// <summary>Every death sound and cry an enemy of kind <paramref name="id"/> may play.</summary>
+    public static EnemyAudio GetEnemyAudios(string id) => EnemySet(id);
+
     /// <summary>
     /// The battle music of a level: five levels share a tune and the five tunes cycle; the
     /// tutorial and anything below 1 play the first.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GardenSiege.Engine;
+using GardenSiege.Game.Battle;
 
 namespace GardenSiege.Game.Shell;
 
@@ -11,7 +12,7 @@ namespace GardenSiege.Game.Shell;
 /// <see cref="maxZ"/>. Also shakes the camera for the global weapons. The tutorial level never
 /// moves the camera.
 /// </summary>
-public sealed class CameraControl : Component
+public sealed class CameraControl : Component, ICameraControl
 {
     /// <summary>Zoom step per window pixel of pinch spread.</summary>
     private const float ScalePerPixel = 0.1f;
@@ -153,6 +154,28 @@ public sealed class CameraControl : Component
         var x = FitAxis(pos.X, leftBottomPos.X, rightTopPos.X, 0, w);
         var y = FitAxis(pos.Y, leftBottomPos.Y, rightTopPos.Y, -h, 0);
         trans.Position = new Vector3(x, y, z);
+        GetViewportToWorldPoint();
+    }
+
+    /// <summary>
+    /// Where a battle opens: the view between the HUD's bars centred on the middle of
+    /// <paramref name="first"/> and <paramref name="second"/> (the base and the farm), at the current
+    /// zoom and slid back inside the map. Without it a base at the map's bottom would start under the cards.
+    /// </summary>
+    public void ShowArea(Vector3 first, Vector3 second)
+    {
+        if (!FindCamera()) return;
+        var trans = m_selfTrans!;
+        var pos = trans.Position;
+        GetViewportToWorldPoint();
+        var target = (first + second) / 2;
+        var x = pos.X + target.X - (leftBottomPos.X + rightTopPos.X) / 2;
+        var y = pos.Y + target.Y - (leftBottomPos.Y + rightTopPos.Y) / 2;
+        trans.Position = new Vector3(x, y, pos.Z);
+        GetViewportToWorldPoint();
+        x = FitAxis(x, leftBottomPos.X, rightTopPos.X, 0, w);
+        y = FitAxis(y, leftBottomPos.Y, rightTopPos.Y, -h, 0);
+        trans.Position = new Vector3(x, y, pos.Z);
         GetViewportToWorldPoint();
     }
 

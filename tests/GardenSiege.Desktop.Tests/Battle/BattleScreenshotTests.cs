@@ -110,8 +110,14 @@ public sealed class BattleScreenshotTests : IDisposable
         BattleScene.Register(world);
         world.Scenes.LoadNow(BattleScene.Name);
 
-        // The first wave on its way; drawing every frame is not needed for that.
-        Step(world, 14f);
+        // The first wave on its way and come into the opening view of the base; drawing every
+        // frame is not needed for that.
+        Step(world, 8f);
+        var camera = Global.cameraControl;
+        camera.GetViewportToWorldPoint();
+        for (var t = 0f; t < 60f && !Global.mapObject.enemyList.Any(e => InView(camera, e.Transform.Position)); t += 1f / 60)
+            world.Step(1f / 60);
+        Assert.Contains(Global.mapObject.enemyList, e => InView(camera, e.Transform.Position));
         Run(world, backend, 0.3f);
         var farm = Assert.IsType<BuyFarmer>(Global.mapObject.buyFarmer);
         Assert.Single(farm.farmerList);
@@ -153,6 +159,11 @@ public sealed class BattleScreenshotTests : IDisposable
         Global.mainMenu.SetPause();
         AssertDrawn(pauseShot);
     }
+
+    /// <summary>A point well inside the part of the view between the HUD's bars.</summary>
+    private static bool InView(CameraControl camera, Vector3 point) =>
+        point.X > camera.leftBottomPos.X + 1 && point.X < camera.rightTopPos.X - 1
+        && point.Y > camera.leftBottomPos.Y + 2 && point.Y < camera.rightTopPos.Y - 3;
 
     private static void Step(World world, float seconds)
     {

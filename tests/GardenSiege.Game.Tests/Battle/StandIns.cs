@@ -34,7 +34,11 @@ internal sealed class TestCamera : ICameraControl
 {
     public int Stops;
 
+    public readonly List<(Vector3 First, Vector3 Second)> Shown = new();
+
     public void StopTween() => Stops++;
+
+    public void ShowArea(Vector3 first, Vector3 second) => Shown.Add((first, second));
 }
 
 internal sealed class TestFarm : IBuyFarmer

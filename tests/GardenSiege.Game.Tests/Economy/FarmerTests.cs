@@ -101,6 +101,37 @@ public sealed class FarmerTests
         Assert.Equal(new Vector3(6, -14, 0), scripted.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(6.7f, -22.9f)]
+    [InlineData(0.2f, -0.1f)]
+    [InlineData(13.3f, -12f)]
+    public void a_farmer_at_the_fields_edge_drops_its_coins_inside_it(float x, float y)
+    {
+        using var b = new EconomyBattle();
+        b.HoldFarmers();
+        var farmer = b.FarmerAt(0);
+        b.Seconds(1);
+        farmer.quence.Kill();
+        farmer.Transform.KillTweens();
+        farmer.Transform.Position = new Vector3(x, y, 0);
+        b.Host.Frame();
+
+        var coins = new List<CoinItem>();
+        foreach (var dir in new[] { 0f, -0.01f })
+            for (var i = 0; i < 12; i++)
+            {
+                farmer.direction = dir;
+                coins.Add(farmer.AddCoin());
+            }
+        b.Seconds(CoinItem.JumpTime + 0.05f);
+
+        foreach (var at in coins.Select(c => c.Transform.Position))
+        {
+            Assert.InRange(at.X, Farmer.CoinFieldMargin - 1e-4f, Global.gameWidth - Farmer.CoinFieldMargin + 1e-4f);
+            Assert.InRange(at.Y, -Global.gameHeight + Farmer.CoinFieldMargin - 1e-4f, -Farmer.CoinFieldMargin + 1e-4f);
+        }
+    }
+
     [Fact]
     public void a_farmer_arrives_with_a_drop_and_a_hop_then_walks_and_waters_in_the_farm_facing_its_way()
     {
