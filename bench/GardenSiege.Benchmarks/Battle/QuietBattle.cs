@@ -16,7 +16,7 @@ internal sealed class QuietBattle : IDisposable
 {
     public const float Step = 1f / 60;
 
-    private readonly QuietBackend _backend;
+    private readonly SwappedBackend _backend;
     private readonly string _resources;
 
     public QuietBattle(int seed)
@@ -25,10 +25,7 @@ internal sealed class QuietBattle : IDisposable
         DataTools.Cipher = CipherSettings.Load(Path.Combine(root, "resources", "Settings", "cipher.json"));
         Tools.ResourceText = Tools.ReadResourceFiles(Path.Combine(root, "resources"));
         Lstring.LoadData();
-        GardenSiege.Game.Data.Tower.LoadData();
-        GardenSiege.Game.Data.GlobalWeapon.LoadData();
-        GardenSiege.Game.Data.Enemy.LoadData();
-        GardenSiege.Game.Data.EnemyProduce.LoadData();
+        GardenSiege.Game.Models.Init.LoadTables();
         AudioName.Int();
         User.data = new User.Data();
         User.data.unlockTowerItem.Add(User.StarterTower, new User.UnlockTowerItem());
@@ -39,7 +36,7 @@ internal sealed class QuietBattle : IDisposable
         _resources = Directory.CreateTempSubdirectory("garden-bench-").FullName;
         Directory.CreateSymbolicLink(Path.Combine(_resources, "Sprites"), Path.Combine(root, "resources", "Sprites"));
 
-        _backend = new QuietBackend(new HeadlessBackend(), new QuietRenderer());
+        _backend = new SwappedBackend(new HeadlessBackend(), new QuietRenderer());
         World = new World(_backend, seed);
         World.Resources.RootFolder = _resources;
         new GameObject("AudioManager", World).AddComponent<AudioManager>();

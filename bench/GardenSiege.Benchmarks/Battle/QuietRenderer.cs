@@ -32,14 +32,3 @@ internal sealed class QuietRenderer : IRenderBackend
     public void BeginClip(RectF rect) { }
     public void EndClip() { }
 }
-
-/// <summary>The headless backend with its renderer swapped for a quiet one.</summary>
-internal sealed class QuietBackend(HeadlessBackend real, QuietRenderer renderer) : IBackend
-{
-    public IWindowBackend Window => real.Window;
-    public IRenderBackend Render => renderer;
-    public IAudioBackend Audio => real.Audio;
-    public IInputBackend Input => real.Input;
-    public IPlatformBackend Platform => real.Platform;
-    public void Dispose() => real.Dispose();
-}

@@ -22,10 +22,7 @@ internal sealed class EconomyBattle : IDisposable
         DataTools.Cipher = CipherSettings.Load(Path.Combine(shipped, "Settings", "cipher.json"));
         Tools.ResourceText = Tools.ReadResourceFiles(shipped);
         Lstring.LoadData();
-        GardenSiege.Game.Data.Tower.LoadData();
-        GardenSiege.Game.Data.GlobalWeapon.LoadData();
-        GardenSiege.Game.Data.Enemy.LoadData();
-        GardenSiege.Game.Data.EnemyProduce.LoadData();
+        GardenSiege.Game.Models.Init.LoadTables();
         AudioName.Int();
         Global.gamePointsId = "0";
         MapLoader.ReadText = MapLoader.ReadFiles(shipped);

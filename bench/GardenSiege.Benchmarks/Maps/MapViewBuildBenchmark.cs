@@ -19,7 +19,7 @@ public class MapViewBuildBenchmark
 
     private LevelMap _level = null!;
     private string _svg = "";
-    private PixelSinkBackend _backend = null!;
+    private SwappedBackend _backend = null!;
     private World _world = null!;
 
     /// <summary>A meadow map with fences and flowers, and the snow map with the big frozen lake.</summary>
@@ -31,7 +31,7 @@ public class MapViewBuildBenchmark
     {
         _level = BenchMaps.Load(Level);
         _svg = GroundDocument.Compose(_level, BenchMaps.ReadSprite);
-        _backend = new PixelSinkBackend();
+        _backend = new SwappedBackend(new HeadlessBackend(), new PixelSink());
         _world = new World(_backend, seed: 3);
         _world.Resources.RootFolder = BenchMaps.Resources;
         // The kit's sprites are rasterised once per game, not per level: warm their cache.

@@ -30,17 +30,3 @@ internal sealed class PixelSink : IRenderBackend
     public void BeginClip(RectF rect) { }
     public void EndClip() { }
 }
-
-/// <summary>The headless backend with its renderer swapped for <see cref="PixelSink"/>.</summary>
-internal sealed class PixelSinkBackend : IBackend
-{
-    private readonly HeadlessBackend _headless = new();
-
-    public PixelSink Render { get; } = new();
-    public IWindowBackend Window => _headless.Window;
-    IRenderBackend IBackend.Render => Render;
-    public IAudioBackend Audio => _headless.Audio;
-    public IInputBackend Input => _headless.Input;
-    public IPlatformBackend Platform => _headless.Platform;
-    public void Dispose() => _headless.Dispose();
-}

@@ -28,14 +28,3 @@ internal sealed class CapturingRenderer(IRenderBackend real) : IRenderBackend
     public void BeginClip(RectF rect) { }
     public void EndClip() { }
 }
-
-/// <summary>The raylib backend with its renderer swapped for a capturing one.</summary>
-internal sealed class CapturingBackend(IBackend real, CapturingRenderer renderer) : IBackend
-{
-    public IWindowBackend Window => real.Window;
-    public IRenderBackend Render => renderer;
-    public IAudioBackend Audio => real.Audio;
-    public IInputBackend Input => real.Input;
-    public IPlatformBackend Platform => real.Platform;
-    public void Dispose() { }
-}

@@ -41,7 +41,7 @@ public class SpriteDrawBenchmark
 
         // The same scene in a second world, drawn once through a recorder: raw raylib replays that.
         var capture = new CapturingRenderer(_backend.Render);
-        using var twin = new World(new CapturingBackend(_backend, capture), seed: 11);
+        using var twin = new World(new SwappedBackend(_backend, capture, ownsInner: false), seed: 11);
         BenchScene.Populate(twin, sprites, Sprites);
         twin.Step(1f / 60);
         twin.Draw();

@@ -11,13 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector2 Size
     {
         get => _size;
-        set
-        {
-            var checkedValue = new Vector2(CheckSize(value.X, nameof(value)), CheckSize(value.Y, nameof(value)));
-            if (_size == checkedValue) return;
-            _size = checkedValue;
-            MarkShapeDirty();
-        }
+        set => SetSize(ref _size, value, nameof(value));
     }
 
     private protected override void BuildShape(Vector2 center, Vector2 axis, float scaleX, float scaleY, ref WorldShape shape)

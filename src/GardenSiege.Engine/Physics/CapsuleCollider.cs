@@ -16,13 +16,7 @@ public sealed class CapsuleCollider : Collider
     public Vector2 Size
     {
         get => _size;
-        set
-        {
-            var checkedValue = new Vector2(CheckSize(value.X, nameof(value)), CheckSize(value.Y, nameof(value)));
-            if (_size == checkedValue) return;
-            _size = checkedValue;
-            MarkShapeDirty();
-        }
+        set => SetSize(ref _size, value, nameof(value));
     }
 
     public CapsuleDirection Direction

@@ -107,4 +107,13 @@ public abstract class Collider : Component
 
     private protected static float CheckSize(float value, string name) =>
         value >= 0 ? value : throw new ArgumentOutOfRangeException(name, value, "a collider size cannot be negative or NaN");
+
+    /// <summary>Stores a checked width and height in <paramref name="field"/>; the world shape is rebuilt only when they change.</summary>
+    private protected void SetSize(ref Vector2 field, Vector2 value, string name)
+    {
+        var checkedValue = new Vector2(CheckSize(value.X, name), CheckSize(value.Y, name));
+        if (field == checkedValue) return;
+        field = checkedValue;
+        MarkShapeDirty();
+    }
 }

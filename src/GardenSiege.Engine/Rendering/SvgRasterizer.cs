@@ -34,19 +34,7 @@ public static class SvgRasterizer
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
 
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
-        }
-        var pixels = bitmap.GetPixelSpan().ToArray();
-        Unpremultiply(pixels);
-        return new RasterImage(width, height, pixels);
+        return Draw(picture, bounds, scale, 0, 0, width, height);
     }
 
     /// <summary>
@@ -70,22 +58,28 @@ public static class SvgRasterizer
         Parallel.For(0, regions.Count, i =>
         {
             var r = regions[i];
-            var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var bitmap = new SKBitmap(info);
-            using (var canvas = new SKCanvas(bitmap))
-            {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Translate(-r.X, -r.Y);
-                canvas.Scale(scale);
-                canvas.Translate(-bounds.Left, -bounds.Top);
-                canvas.DrawPicture(picture);
-                canvas.Flush();
-            }
-            var pixels = bitmap.GetPixelSpan().ToArray();
-            Unpremultiply(pixels);
-            images[i] = new RasterImage(r.Width, r.Height, pixels);
+            images[i] = Draw(picture, bounds, scale, r.X, r.Y, r.Width, r.Height);
         });
         return images;
+    }
+
+    /// <summary>The <paramref name="width"/> × <paramref name="height"/> pixels from (<paramref name="x"/>, <paramref name="y"/>) of the picture drawn at <paramref name="scale"/>, straight alpha.</summary>
+    private static RasterImage Draw(SKPicture picture, SKRect bounds, float scale, int x, int y, int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(-x, -y);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        var pixels = bitmap.GetPixelSpan().ToArray();
+        Unpremultiply(pixels);
+        return new RasterImage(width, height, pixels);
     }
 
     private static SKSvg Load(string svgText)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GardenSiege.Engine;
+using GardenSiege.Game.Hud;
 
 namespace GardenSiege.Game.Battle;
 
@@ -59,9 +60,9 @@ public static class BaseObject
         var rt = obj.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(220, 200);
 
-        var trough = Element(obj.Transform, "Trough", new Vector2(0, -70), new Vector2(200, 31));
+        var trough = UiKit.Element(obj.Transform, "Trough", new Vector2(0, -70), new Vector2(200, 31));
         trough.GameObject.AddComponent<Image>(i => i.Sprite = world.Resources.LoadSprite("Hud/BloodBarFrame"));
-        var fill = Element(trough.Transform, "Fill", new Vector2(9.5f, 0), new Vector2(160, 15.5f));
+        var fill = UiKit.Element(trough.Transform, "Fill", new Vector2(9.5f, 0), new Vector2(160, 15.5f));
         var bar = fill.GameObject.AddComponent<Image>(i =>
         {
             i.Sprite = world.Resources.LoadSprite("Hud/BloodBarFill");
@@ -69,7 +70,7 @@ public static class BaseObject
             i.FillMethod = FillMethod.Horizontal;
         });
 
-        var pop = Element(obj.Transform, "Pop", new Vector2(0, 20), new Vector2(150, 76));
+        var pop = UiKit.Element(obj.Transform, "Pop", new Vector2(0, 20), new Vector2(150, 76));
         var popImage = pop.GameObject.AddComponent<Image>(i =>
         {
             i.Sprite = world.Resources.LoadSprite("UI/Toast");
@@ -77,9 +78,9 @@ public static class BaseObject
             i.SliceBorder = UIPadding.All(38);
         });
         pop.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0);
-        var heart = Element(pop.Transform, "Heart", new Vector2(-36, 0), new Vector2(60, 60)).GameObject
+        var heart = UiKit.Element(pop.Transform, "Heart", new Vector2(-36, 0), new Vector2(60, 60)).GameObject
             .AddComponent<Image>(i => i.Sprite = world.Resources.LoadSprite("Hud/KingPortrait"));
-        var number = Element(pop.Transform, "Blood", new Vector2(28, 2), new Vector2(70, 60)).GameObject.AddComponent<Text>(t =>
+        var number = UiKit.Element(pop.Transform, "Blood", new Vector2(28, 2), new Vector2(70, 60)).GameObject.AddComponent<Text>(t =>
         {
             t.FontSize = 40;
             t.Alignment = TextAnchor.MiddleCenter;
@@ -94,16 +95,6 @@ public static class BaseObject
             b.heart = heart;
             b.popBlood = number;
         });
-    }
-
-    private static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = new GameObject(name, parent.GameObject.World);
-        obj.Transform.SetParent(parent, keepWorldPosition: false);
-        var rt = obj.AddComponent<RectTransform>();
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
     }
 
     private static GameObject Child(Transform parent, string name, Vector3 localPosition)

@@ -16,10 +16,16 @@ public static class Init
         // deciphers them with keys from elsewhere; a missing or malformed setting stops here, named.
         DataTools.Cipher = CipherSettings.Parse(Tools.ResourceText(CipherResource), CipherResource + ".json");
         Lstring.InitLan(World.Current.Platform.SystemLanguage);
+        LoadTables();
+        User.InitData();
+    }
+
+    /// <summary>The four game tables, in the order they rely on each other; the string table and the cipher come first.</summary>
+    public static void LoadTables()
+    {
         Data.Tower.LoadData();
         Data.GlobalWeapon.LoadData();
         Data.Enemy.LoadData();
         Data.EnemyProduce.LoadData();
-        User.InitData();
     }
 }

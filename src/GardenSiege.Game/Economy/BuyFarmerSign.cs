@@ -1,5 +1,6 @@
 using System.Numerics;
 using GardenSiege.Engine;
+using GardenSiege.Game.Hud;
 
 namespace GardenSiege.Game.Economy;
 
@@ -36,12 +37,12 @@ public static class BuyFarmerSign
             rt.Pivot = new Vector2(0.5f, 0f);
 
             var signArt = world.Resources.LoadSprite("Field/BuyFarmer");
-            var sign = Element(root.Transform, "Sign", Size, Vector2.Zero);
+            var sign = UiKit.Element(root.Transform, "Sign", Vector2.Zero, Size);
             sign.GameObject.AddComponent<Image>(i => i.Sprite = signArt);
             var button = sign.GameObject.AddComponent<Button>(b => b.Transition = SelectionTransition.Scale);
 
             // Under the price, so the price the player is saving for stays readable.
-            var mask = Element(sign.Transform, "Mask", Size, Vector2.Zero).GameObject.AddComponent<Image>(i =>
+            var mask = UiKit.Element(sign.Transform, "Mask", Vector2.Zero, Size).GameObject.AddComponent<Image>(i =>
             {
                 i.Sprite = signArt;
                 i.Color = Shade;
@@ -50,14 +51,14 @@ public static class BuyFarmerSign
             mask.GameObject.SetActive(false);
 
             // The slot of the art spans x 20–84, y 58–82 from its top left.
-            var price = Element(sign.Transform, "Price", new Vector2(64, 24), new Vector2(0, -10));
-            var icon = Element(price.Transform, "Coin", new Vector2(20, 20), new Vector2(-20, 0));
+            var price = UiKit.Element(sign.Transform, "Price", new Vector2(0, -10), new Vector2(64, 24));
+            var icon = UiKit.Element(price.Transform, "Coin", new Vector2(-20, 0), new Vector2(20, 20));
             icon.GameObject.AddComponent<Image>(i =>
             {
                 i.Sprite = world.Resources.LoadSprite("Rewards/Coin");
                 i.RaycastTarget = false;
             });
-            var number = Element(price.Transform, "Value", new Vector2(42, 24), new Vector2(10, 0));
+            var number = UiKit.Element(price.Transform, "Value", new Vector2(10, 0), new Vector2(42, 24));
             number.GameObject.AddComponent<Text>(t =>
             {
                 t.FontSize = 20;
@@ -80,15 +81,5 @@ public static class BuyFarmerSign
             button.OnClick.AddListener(buy.OnTouch);
             return buy;
         }
-    }
-
-    private static RectTransform Element(Transform parent, string name, Vector2 size, Vector2 position)
-    {
-        var obj = new GameObject(name, parent.GameObject.World);
-        obj.Transform.SetParent(parent, keepWorldPosition: false);
-        var rt = obj.AddComponent<RectTransform>();
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
     }
 }

@@ -21,9 +21,7 @@ internal static class HudKit
 
     public static RectTransform Box(Transform parent, string name, float x, float y, float w, float h)
     {
-        var obj = new GameObject(name, parent.GameObject.World);
-        obj.Transform.SetParent(parent, keepWorldPosition: false);
-        var rt = obj.AddComponent<RectTransform>();
+        var rt = UiKit.Element(parent, name);
         rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
         rt.Pivot = new Vector2(0, 1);
         rt.SizeDelta = new Vector2(w, h);
@@ -34,9 +32,7 @@ internal static class HudKit
     /// <summary>An element over the whole of its parent.</summary>
     public static RectTransform Fill(Transform parent, string name)
     {
-        var obj = new GameObject(name, parent.GameObject.World);
-        obj.Transform.SetParent(parent, keepWorldPosition: false);
-        var rt = obj.AddComponent<RectTransform>();
+        var rt = UiKit.Element(parent, name);
         rt.Stretch();
         return rt;
     }

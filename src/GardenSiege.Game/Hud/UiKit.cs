@@ -50,6 +50,15 @@ public static class UiKit
         return obj.AddComponent<RectTransform>();
     }
 
+    /// <summary>An element of <paramref name="size"/> whose centre sits <paramref name="position"/> from its parent's centre.</summary>
+    public static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rt = Element(parent, name);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
     /// <summary>Puts the element's centre at (<paramref name="x"/>, <paramref name="y"/>) from its parent's top left.</summary>
     public static RectTransform Place(this RectTransform rt, float x, float y, float width, float height)
     {

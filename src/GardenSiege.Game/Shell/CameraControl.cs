@@ -149,12 +149,7 @@ public sealed class CameraControl : Component, ICameraControl
         var trans = RequireCamera().Transform;
         var pos = trans.Position;
         var z = MathF.Max(MathF.Min(pos.Z + ZPerScale * scale, maxZ), minZ);
-        trans.Position = new Vector3(pos.X, pos.Y, z);
-        GetViewportToWorldPoint();
-        var x = FitAxis(pos.X, leftBottomPos.X, rightTopPos.X, 0, w);
-        var y = FitAxis(pos.Y, leftBottomPos.Y, rightTopPos.Y, -h, 0);
-        trans.Position = new Vector3(x, y, z);
-        GetViewportToWorldPoint();
+        MoveInsideMap(new Vector3(pos.X, pos.Y, z));
     }
 
     /// <summary>
@@ -165,17 +160,23 @@ public sealed class CameraControl : Component, ICameraControl
     public void ShowArea(Vector3 first, Vector3 second)
     {
         if (!FindCamera()) return;
-        var trans = m_selfTrans!;
-        var pos = trans.Position;
+        var pos = m_selfTrans!.Position;
         GetViewportToWorldPoint();
         var target = (first + second) / 2;
         var x = pos.X + target.X - (leftBottomPos.X + rightTopPos.X) / 2;
         var y = pos.Y + target.Y - (leftBottomPos.Y + rightTopPos.Y) / 2;
-        trans.Position = new Vector3(x, y, pos.Z);
+        MoveInsideMap(new Vector3(x, y, pos.Z));
+    }
+
+    /// <summary>Puts the camera at <paramref name="at"/>, then slides it on x and y until the view lies inside the map.</summary>
+    private void MoveInsideMap(Vector3 at)
+    {
+        var trans = m_selfTrans!;
+        trans.Position = at;
         GetViewportToWorldPoint();
-        x = FitAxis(x, leftBottomPos.X, rightTopPos.X, 0, w);
-        y = FitAxis(y, leftBottomPos.Y, rightTopPos.Y, -h, 0);
-        trans.Position = new Vector3(x, y, pos.Z);
+        var x = FitAxis(at.X, leftBottomPos.X, rightTopPos.X, 0, w);
+        var y = FitAxis(at.Y, leftBottomPos.Y, rightTopPos.Y, -h, 0);
+        trans.Position = new Vector3(x, y, at.Z);
         GetViewportToWorldPoint();
     }
 

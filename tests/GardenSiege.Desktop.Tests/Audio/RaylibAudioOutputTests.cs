@@ -61,16 +61,23 @@ public sealed class RaylibAudioOutputTests
         audio.DestroySound(silence);
     }
 
-    [SkippableFact]
-    public void a_tone_played_through_raylib_reaches_the_sound_server_at_its_pitch()
+    /// <summary>What the sink heard while <paramref name="play"/> used a freshly opened, warmed-up raylib device.</summary>
+    private static float[] Record(Action<RaylibAudio> play)
     {
         using var sink = PulseNullSink.Open();
         sink.StartRecording();
-        float[] recording;
-        using (var audio = new RaylibAudio())
+        using var audio = new RaylibAudio();
+        Assert.True(audio.IsAudible, "raylib opened no audio device although a PulseAudio sink is there");
+        WarmUp(audio);
+        play(audio);
+        return sink.StopRecording();
+    }
+
+    [SkippableFact]
+    public void a_tone_played_through_raylib_reaches_the_sound_server_at_its_pitch()
+    {
+        var recording = Record(audio =>
         {
-            Assert.True(audio.IsAudible, "raylib opened no audio device although a PulseAudio sink is there");
-            WarmUp(audio);
             var tone = audio.CreateSound(Tone("tone", 0.6f));
             var first = audio.Play(tone, 1f, loop: false);
             Pump(audio, 0.2f);
@@ -81,8 +88,7 @@ public sealed class RaylibAudioOutputTests
             Pump(audio, 3f, () => !audio.IsPlaying(first) && !audio.IsPlaying(second));
             Assert.False(audio.IsPlaying(first));
             audio.DestroySound(tone);
-            recording = sink.StopRecording();
-        }
+        });
 
         var levels = Levels(recording);
         Assert.True(levels.Length > 0, "the recorder captured nothing");
@@ -104,13 +110,8 @@ public sealed class RaylibAudioOutputTests
     [SkippableFact]
     public void a_looped_clip_repeats_without_a_gap_or_a_jump()
     {
-        using var sink = PulseNullSink.Open();
-        sink.StartRecording();
-        float[] recording;
-        using (var audio = new RaylibAudio())
+        var recording = Record(audio =>
         {
-            Assert.True(audio.IsAudible, "raylib opened no audio device although a PulseAudio sink is there");
-            WarmUp(audio);
             // 0.1 s holds exactly 44 periods, so the clip's end meets its start.
             var loop = audio.CreateSound(Tone("loop", 0.1f));
             var voice = audio.Play(loop, 1f, loop: true);
@@ -118,8 +119,7 @@ public sealed class RaylibAudioOutputTests
             Assert.True(audio.IsPlaying(voice));
             audio.Stop(voice);
             Assert.False(audio.IsPlaying(voice));
-            recording = sink.StopRecording();
-        }
+        });
 
         var levels = Levels(recording);
         var (start, end) = LoudSpan(levels, 0.05f);

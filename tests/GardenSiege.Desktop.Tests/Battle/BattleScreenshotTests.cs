@@ -207,10 +207,7 @@ public sealed class BattleScreenshotTests : IDisposable
         Tools.ResourceText = Tools.ReadResourceFiles(resources);
         Lstring.LoadData();
         Lstring.lan = language;
-        global::GardenSiege.Game.Data.Tower.LoadData();
-        global::GardenSiege.Game.Data.GlobalWeapon.LoadData();
-        global::GardenSiege.Game.Data.Enemy.LoadData();
-        global::GardenSiege.Game.Data.EnemyProduce.LoadData();
+        global::GardenSiege.Game.Models.Init.LoadTables();
         AudioName.Int();
         AudioName.audioClip.Clear();
         User.data = new User.Data();

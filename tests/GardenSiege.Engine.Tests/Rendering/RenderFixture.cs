@@ -7,16 +7,19 @@ internal sealed class RenderFixture : IDisposable
 {
     public RenderFixture()
     {
+        Backend = new SwappedBackend(Headless, Renderer);
         World = new World(Backend, seed: 1);
         var cameraObject = new GameObject("Camera", World);
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         Camera = cameraObject.AddComponent<Camera>();
     }
 
-    public RecordingBackend Backend { get; } = new();
+    /// <summary>A headless backend whose renderer remembers every call, for checking what would reach the screen.</summary>
+    public SwappedBackend Backend { get; }
+    public HeadlessBackend Headless { get; } = new();
     public World World { get; }
     public Camera Camera { get; }
-    public RecordingRenderer Renderer => Backend.Render;
+    public RecordingRenderer Renderer { get; } = new();
 
     /// <summary>Window pixels per world unit on the plane z = 0 (540 × 960 window, 60° field of view).</summary>
     public static readonly float PixelsPerUnit = 480f / (10f * MathF.Tan(MathF.PI / 6));

@@ -156,8 +156,8 @@ public sealed class SpriteRendererTests : IDisposable
     public void the_per_frame_projection_agrees_with_the_camera()
     {
         // A letterboxed window and a camera off the origin with another lens.
-        _f.Backend.Window.Width = 900;
-        _f.Backend.Window.Height = 700;
+        _f.Headless.Window.Width = 900;
+        _f.Headless.Window.Height = 700;
         _f.Camera.Transform.Position = new Vector3(1.5f, -2, -7);
         _f.Camera.FieldOfView = 45;
         var probe = new GameObject("probe", _f.World).AddComponent<ProjectionProbe>(p =>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using GardenSiege.Game;
 
@@ -15,25 +14,9 @@ public sealed class OpensslInteropTests
 
         foreach (var name in ConfigResources.Names)
         {
-            var start = new ProcessStartInfo(OpensslFactAttribute.OpensslPath!)
-            {
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                StandardOutputEncoding = Encoding.UTF8,
-                UseShellExecute = false,
-            };
-            foreach (var arg in new[] { "enc", "-d", "-aes-256-cbc", "-K", key, "-iv", iv, "-base64", "-A" })
-                start.ArgumentList.Add(arg);
-            using var openssl = Process.Start(start)!;
-            // -A wants the Base64 on one line
-            openssl.StandardInput.Write(ShippedData.Resource(name).Trim());
-            openssl.StandardInput.Close();
-            var plain = openssl.StandardOutput.ReadToEnd();
-            var errors = openssl.StandardError.ReadToEnd();
-            openssl.WaitForExit();
+            var (exitCode, plain, errors) = OpensslFactAttribute.Decipher("-aes-256-cbc", key, iv, ShippedData.Resource(name).Trim());
 
-            Assert.True(openssl.ExitCode == 0, $"{name}: openssl failed: {errors}");
+            Assert.True(exitCode == 0, $"{name}: openssl failed: {errors}");
             Assert.Equal(ShippedData.Source(name), plain);
         }
     }

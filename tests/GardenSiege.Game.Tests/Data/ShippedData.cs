@@ -26,10 +26,7 @@ internal static class ShippedData
     {
         Use();
         Lstring.LoadData();
-        Game.Data.Tower.LoadData();
-        Game.Data.GlobalWeapon.LoadData();
-        Game.Data.Enemy.LoadData();
-        Game.Data.EnemyProduce.LoadData();
+        Models.Init.LoadTables();
     }
 
     private static string FindRoot()

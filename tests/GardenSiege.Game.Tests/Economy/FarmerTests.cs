@@ -66,12 +66,7 @@ public sealed class FarmerTests
     public void coins_hop_ahead_of_a_walking_farmer_and_to_the_right_of_a_standing_one()
     {
         using var b = new EconomyBattle();
-        b.HoldFarmers();
-        var farmer = b.FarmerAt(0);
-        b.Seconds(1);
-        farmer.quence.Kill();
-        farmer.Transform.KillTweens();
-        b.Host.Frame();
+        var farmer = StandingFarmer(b);
         var at = farmer.Transform.Position;
 
         var drops = new List<(CoinItem coin, float side)>();
@@ -108,11 +103,7 @@ public sealed class FarmerTests
     public void a_farmer_at_the_fields_edge_drops_its_coins_inside_it(float x, float y)
     {
         using var b = new EconomyBattle();
-        b.HoldFarmers();
-        var farmer = b.FarmerAt(0);
-        b.Seconds(1);
-        farmer.quence.Kill();
-        farmer.Transform.KillTweens();
+        var farmer = StandingFarmer(b);
         farmer.Transform.Position = new Vector3(x, y, 0);
         b.Host.Frame();
 
@@ -177,5 +168,17 @@ public sealed class FarmerTests
         var d = p - b.Farm.oriPos;
         Assert.InRange(d.X, -BuyFarmer.FarmHalfWidth - 1e-3f, BuyFarmer.FarmHalfWidth + 1e-3f);
         Assert.InRange(d.Y, -BuyFarmer.FarmHalfHeight - 1e-3f, BuyFarmer.FarmHalfHeight + 1e-3f);
+    }
+
+    /// <summary>The free farmer, arrived and then stopped where it stands: its loop and moves killed.</summary>
+    private static Farmer StandingFarmer(EconomyBattle b)
+    {
+        b.HoldFarmers();
+        var farmer = b.FarmerAt(0);
+        b.Seconds(1);
+        farmer.quence.Kill();
+        farmer.Transform.KillTweens();
+        b.Host.Frame();
+        return farmer;
     }
 }

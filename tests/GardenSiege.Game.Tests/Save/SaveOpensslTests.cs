@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using GardenSiege.Game;
 using GardenSiege.Game.Tests.Data;
@@ -25,24 +24,9 @@ public sealed class SaveOpensslTests : IDisposable
         var key = Convert.ToHexString(Encoding.UTF8.GetBytes(uid[..8] + kStr));
         var iv = Convert.ToHexString(Encoding.UTF8.GetBytes(uid[..16]));
 
-        var start = new ProcessStartInfo(OpensslFactAttribute.OpensslPath!)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            StandardOutputEncoding = Encoding.UTF8,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { "enc", "-d", "-aes-128-cbc", "-K", key, "-iv", iv, "-base64", "-A" })
-            start.ArgumentList.Add(arg);
-        using var openssl = Process.Start(start)!;
-        openssl.StandardInput.Write(File.ReadAllText(_folder.SaveFile));
-        openssl.StandardInput.Close();
-        var plain = openssl.StandardOutput.ReadToEnd();
-        var errors = openssl.StandardError.ReadToEnd();
-        openssl.WaitForExit();
+        var (exitCode, plain, errors) = OpensslFactAttribute.Decipher("-aes-128-cbc", key, iv, File.ReadAllText(_folder.SaveFile));
 
-        Assert.True(openssl.ExitCode == 0, "openssl failed: " + errors);
+        Assert.True(exitCode == 0, "openssl failed: " + errors);
         Assert.Equal(DataTools.SerializeObject(User.data), plain);
         Assert.Contains("\"diamond\":17", plain, StringComparison.Ordinal);
     }

@@ -2,24 +2,6 @@ using System.Numerics;
 
 namespace GardenSiege.Engine.Tests.Rendering;
 
-/// <summary>A headless backend whose renderer remembers every call, for checking what would reach the screen.</summary>
-internal sealed class RecordingBackend : IBackend
-{
-    public HeadlessWindow Window { get; } = new();
-    public RecordingRenderer Render { get; } = new();
-    public HeadlessAudio Audio { get; } = new();
-    public HeadlessInput Input { get; } = new();
-    public HeadlessPlatform Platform { get; } = new();
-
-    IWindowBackend IBackend.Window => Window;
-    IRenderBackend IBackend.Render => Render;
-    IAudioBackend IBackend.Audio => Audio;
-    IInputBackend IBackend.Input => Input;
-    IPlatformBackend IBackend.Platform => Platform;
-
-    public void Dispose() => Audio.Dispose();
-}
-
 internal sealed record TextureDraw(TextureHandle Texture, RectF Source, Vector2 Position, Vector2 Size, Vector2 Origin, float Rotation, Color Tint);
 
 internal sealed record TriangleDraw(TextureHandle Texture, Vertex[] Vertices, Color Tint);
