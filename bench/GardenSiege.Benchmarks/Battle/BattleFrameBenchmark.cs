@@ -6,7 +6,7 @@ namespace GardenSiege.Benchmarks.Battle;
 /// One frame of the battle scene with 300 enemies of every kind walking a long zigzag path: the
 /// whole logic step (walks, animators, blood bars, shouts, the map's update, the HUD, the trigger
 /// pass over their hit colliders) and the drawing, on a headless backend whose renderer keeps
-/// nothing. The enemies are spread along the path and every kind has shouted before measuring.
+/// nothing. The enemies are spread along the path and every one has cried before measuring.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBenchmark

@@ -60,7 +60,7 @@ internal sealed class QuietBattle : IDisposable
 
     /// <summary>
     /// Sends <paramref name="count"/> enemies of every kind in turn, spread along the path, then
-    /// runs long enough for every enemy's first shouts, so their sound sources exist.
+    /// runs a minute, so every enemy has cried once and what is measured is a battle in its stride.
     /// </summary>
     public void Enemies(int count)
     {
