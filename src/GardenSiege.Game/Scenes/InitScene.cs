@@ -34,8 +34,7 @@ public static class InitScene
 
         // The logo stands in the sky, above the castle; the README keeps y 150 to 700 free for it.
         var title = UiKit.Element(canvas, "title").Place(540, 420, 960, 470);
-        if (lan == "zh") UiKit.Picture(title.Transform, "logo", "UI/TitleBannerZh", 480, 235);
-        else UiKit.Picture(title.Transform, "logo", "UI/Title", 480, 235);
+        UiKit.Picture(title.Transform, "logo", lan == "zh" ? "UI/TitleBannerZh" : "UI/Title", 480, 235);
 
         var menu = UiKit.Element(canvas, "menu");
         menu.Stretch();

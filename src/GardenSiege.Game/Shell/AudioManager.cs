@@ -50,30 +50,17 @@ public sealed class AudioManager : Component
     protected override void OnDestroyed() => _clips.CancelPending();
 
     /// <summary>Plays an effect; see <see cref="AudioPlayback.Play"/> for the throttle (<paramref name="interval"/> &gt; 0) and <paramref name="isWait"/>.</summary>
-    public void Play(AudioPath name, float interval = -1f, bool isWait = false, bool loop = false)
-    {
-        if (!audioDic.TryGetValue(name.path, out var source))
-        {
-            source = LoadData(name);
-            audioDic[name.path] = source;
-        }
-        AudioPlayback.Play(source, audioTimer, playTimer, _effectMute, name, interval, isWait, loop);
-    }
+    public void Play(AudioPath name, float interval = -1f, bool isWait = false, bool loop = false) =>
+        AudioPlayback.Play(SourceOf(audioDic, name), audioTimer, playTimer, _effectMute, name, interval, isWait, loop);
 
     /// <summary>Switches the music; the tune already playing goes on undisturbed. A tune still rendering starts when it is ready.</summary>
     public void PlayBGM(AudioPath name)
     {
         if (name.path == bgm) return;
         if (bgm.Length > 0 && bgmAudioDic.TryGetValue(bgm, out var previous)) previous.Stop();
-        if (!bgmAudioDic.TryGetValue(name.path, out var source))
-        {
-            source = LoadData(name);
-            bgmAudioDic[name.path] = source;
-        }
+        var source = SourceOf(bgmAudioDic, name);
         AudioPlayback.FillClip(source, name.path);
-        source.Loop = true;
-        source.Mute = _bgmMute;
-        source.Play();
+        StartMusic(source);
         bgm = name.path;
         _bgmWaiting = source.Clip == null && _clips.IsPending(name.path);
         QueueMusic();
@@ -97,10 +84,20 @@ public sealed class AudioManager : Component
         _bgmWaiting = false;
         var source = bgmAudioDic[bgm];
         AudioPlayback.FillClip(source, bgm);
-        if (source.Clip == null) return;
+        if (source.Clip != null) StartMusic(source);
+    }
+
+    private void StartMusic(AudioSource source)
+    {
         source.Loop = true;
         source.Mute = _bgmMute;
         source.Play();
+    }
+
+    private AudioSource SourceOf(Dictionary<string, AudioSource> sources, AudioPath name)
+    {
+        if (!sources.TryGetValue(name.path, out var source)) sources[name.path] = source = LoadData(name);
+        return source;
     }
 
     // The tunes render ahead as soon as the catalogue is filled, whichever of boot and manager comes first.

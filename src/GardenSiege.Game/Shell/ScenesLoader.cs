@@ -19,10 +19,8 @@ public sealed class ScenesLoader : Component
     /// <summary>Seconds from the start of the fade-out to the start of the load.</summary>
     public float transitionTime = 0.3f;
 
+    // A change is under way, from the fade-out until the next scene is there.
     private bool _transitioning;
-
-    /// <summary>A change is under way, from the fade-out until the next scene is there.</summary>
-    public bool IsTransitioning => _transitioning;
 
     protected override void OnCreated()
     {

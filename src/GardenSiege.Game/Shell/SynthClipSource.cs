@@ -53,8 +53,6 @@ public sealed class SynthClipSource
     /// <summary>Test seam: called on the worker with each tune's path before it is read or rendered.</summary>
     internal Action<string>? BeforeRender { get; set; }
 
-    internal ClipDiskCache Cache => _cache;
-
     /// <summary>
     /// Registers a source with the world's resources, rendering at <paramref name="sampleRate"/> and
     /// caching under the data folder unless <paramref name="cacheFolder"/> names another place.
@@ -87,16 +85,13 @@ public sealed class SynthClipSource
         if (_music.TryTake(path, out var rendered)) return ClipOf(path, rendered);
         if (_music.Hurry(path)) return null;
 
-        var recipe = ReadRecipe(path);
-        if (recipe == null) return null;
-        var key = ClipDiskCache.KeyOf(path, recipe.Value.Text, SampleRate);
-        var parsed = RecipeParser.Parse(recipe.Value.Text, recipe.Value.File);
-        if (parsed.Loops)
+        if (ReadRecipe(path) is not (var recipe, var key)) return null;
+        if (recipe.Loops)
         {
-            _music.Enqueue(path, parsed, key, first: true);
+            _music.Enqueue(path, recipe, key, first: true);
             return null;
         }
-        return ClipOf(path, ReadOrRender(parsed, key));
+        return ClipOf(path, ReadOrRender(recipe, key));
     }
 
     /// <summary>Starts rendering the looping tunes among <paramref name="paths"/> (catalogue paths), in order, behind those already asked for.</summary>
@@ -105,10 +100,7 @@ public sealed class SynthClipSource
         foreach (var path in paths)
         {
             if (_music.IsKnown(path)) continue;
-            var recipe = ReadRecipe(path);
-            if (recipe == null) continue;
-            var parsed = RecipeParser.Parse(recipe.Value.Text, recipe.Value.File);
-            if (parsed.Loops) _music.Enqueue(path, parsed, ClipDiskCache.KeyOf(path, recipe.Value.Text, SampleRate), first: false);
+            if (ReadRecipe(path) is (var recipe, var key) && recipe.Loops) _music.Enqueue(path, recipe, key, first: false);
         }
     }
 
@@ -136,10 +128,13 @@ public sealed class SynthClipSource
         return pcm;
     }
 
-    private (string Text, string File)? ReadRecipe(string path)
+    /// <summary>The parsed recipe of a catalogue path and the key of its render; null when the path has no recipe.</summary>
+    private (Recipe Recipe, ClipDiskCache.Key Key)? ReadRecipe(string path)
     {
         var file = SoundBank.RecipeFile(Path.Combine(_world.Resources.RootFolder, "Audio"), path);
-        return File.Exists(file) ? (File.ReadAllText(file), file) : null;
+        if (!File.Exists(file)) return null;
+        var text = File.ReadAllText(file);
+        return (RecipeParser.Parse(text, file), ClipDiskCache.KeyOf(path, text, SampleRate));
     }
 
     private static AudioClip ClipOf(string path, PcmAudio pcm) => new(path, pcm.Samples, pcm.Channels, pcm.SampleRate);

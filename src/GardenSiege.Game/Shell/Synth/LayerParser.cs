@@ -115,19 +115,27 @@ public static class LayerParser
     /// <summary>"start > target:seconds > ..."; values are Hz, note names, or *N for N times the note's pitch.</summary>
     private static Curve ParseCurve(RecipeLine line, List<string> words, bool allowKeyTrack, out bool keyTracked)
     {
-        var parts = string.Join(" ", words).Split('>', StringSplitOptions.TrimEntries);
-        keyTracked = parts[0].StartsWith('*');
-        if (keyTracked && !allowKeyTrack) throw line.Error($"'{line.Keyword}' cannot follow the note's pitch (*N)");
-        var start = Value(line, parts[0], keyTracked);
-        var segments = new List<(double, double)>(parts.Length - 1);
+        var parts = GlideParts(words);
+        var tracked = keyTracked = parts[0].StartsWith('*');
+        if (tracked && !allowKeyTrack) throw line.Error($"'{line.Keyword}' cannot follow the note's pitch (*N)");
+        var (start, segments) = ParseGlides(line, parts, "target", word => Value(line, word, tracked));
+        return new Curve(start, segments);
+    }
+
+    private static string[] GlideParts(List<string> words) => string.Join(" ", words).Split('>', StringSplitOptions.TrimEntries);
+
+    /// <summary>The start and the "target:seconds" glides after it, each value read by <paramref name="value"/>.</summary>
+    private static (T Start, List<(T, double)> Segments) ParseGlides<T>(RecipeLine line, string[] parts, string target, Func<string, T> value)
+    {
+        var start = value(parts[0]);
+        var segments = new List<(T, double)>(parts.Length - 1);
         for (var i = 1; i < parts.Length; i++)
         {
             var colon = parts[i].LastIndexOf(':');
-            if (colon < 0) throw line.Error($"glide '{parts[i]}' needs a duration: target:seconds");
-            var target = Value(line, parts[i][..colon], keyTracked);
-            segments.Add((target, line.ParseNumber(parts[i][(colon + 1)..], 0, 60)));
+            if (colon < 0) throw line.Error($"glide '{parts[i]}' needs a duration: {target}:seconds");
+            segments.Add((value(parts[i][..colon]), line.ParseNumber(parts[i][(colon + 1)..], 0, 60)));
         }
-        return new Curve(start, segments);
+        return (start, segments);
     }
 
     private static double Value(RecipeLine line, string word, bool keyTracked)
@@ -141,15 +149,7 @@ public static class LayerParser
 
     private static VowelCurve ParseVowels(RecipeLine line)
     {
-        var parts = string.Join(" ", line.Positional()).Split('>', StringSplitOptions.TrimEntries);
-        var start = Vowel(line, parts[0]);
-        var segments = new List<(Formants, double)>(parts.Length - 1);
-        for (var i = 1; i < parts.Length; i++)
-        {
-            var colon = parts[i].LastIndexOf(':');
-            if (colon < 0) throw line.Error($"glide '{parts[i]}' needs a duration: vowel:seconds");
-            segments.Add((Vowel(line, parts[i][..colon]), line.ParseNumber(parts[i][(colon + 1)..], 0, 60)));
-        }
+        var (start, segments) = ParseGlides(line, GlideParts(line.Positional()), "vowel", word => Vowel(line, word));
         return new VowelCurve(start, segments);
     }
 
