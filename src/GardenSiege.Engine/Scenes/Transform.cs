@@ -104,7 +104,7 @@ public sealed class Transform
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-        GameObject.World.Lifecycle.HierarchyChanged(GameObject);
+        GameObject.World.Lifecycle.RefreshActive(GameObject);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -130,16 +130,16 @@ public sealed class Transform
 
         if (keepWorldPosition)
         {
-            _localPosition = parent == null ? worldPosition : parent.InverseTransformPoint(worldPosition);
-            _localRotationZ = parent == null ? worldRotation : (worldRotation - parent.RotationZ) * parent.Handedness;
+            Position = worldPosition;
+            RotationZ = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
-        GameObject.World.Lifecycle.HierarchyChanged(GameObject);
+        GameObject.World.Lifecycle.RefreshActive(GameObject);
     }
 
     /// <summary>Finds a descendant by a name path such as "a/b".</summary>
@@ -162,13 +162,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) { BumpChildren(); return; }
         _dirty = true;
-        BumpChildren();
-    }
-
-    private void BumpChildren()
-    {
         foreach (var child in _children) child.MarkDirty();
     }
 
