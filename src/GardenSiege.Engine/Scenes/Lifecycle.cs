@@ -79,7 +79,7 @@ internal sealed class Lifecycle
         if (obj._activeInHierarchy != active)
         {
             obj._activeInHierarchy = active;
-            // Snapshot by index: a hook may add components to this object.
+            // By index, not foreach: a hook may add components to this object.
             for (var i = 0; i < obj._components.Count; i++)
             {
                 var c = obj._components[i];

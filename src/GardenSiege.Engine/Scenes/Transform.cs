@@ -117,9 +117,8 @@ public sealed class Transform
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"{GameObject.Name} cannot become a child of its own descendant");
 
-        var worldPosition = Position;
-        var worldRotation = RotationZ;
-        var worldScale = LossyScale;
+        // Templates parent every node without keeping world values: skip reading them there.
+        var world = keepWorldPosition ? (position: Position, rotation: RotationZ, scale: LossyScale) : default;
 
         if (Parent != null) Parent._children.Remove(this);
         else GameObject.World.Scenes.RemoveRoot(GameObject);
@@ -130,13 +129,13 @@ public sealed class Transform
 
         if (keepWorldPosition)
         {
-            Position = worldPosition;
-            RotationZ = worldRotation;
+            Position = world.position;
+            RotationZ = world.rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(
-                SafeDivide(worldScale.X, parentScale.X),
-                SafeDivide(worldScale.Y, parentScale.Y),
-                SafeDivide(worldScale.Z, parentScale.Z));
+                SafeDivide(world.scale.X, parentScale.X),
+                SafeDivide(world.scale.Y, parentScale.Y),
+                SafeDivide(world.scale.Z, parentScale.Z));
         }
         MarkDirty();
         GameObject.World.Lifecycle.RefreshActive(GameObject);
