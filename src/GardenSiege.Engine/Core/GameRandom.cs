@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace GardenSiege.Engine;
 
 /// <summary>
@@ -8,18 +10,15 @@ public sealed class GameRandom
 {
     private System.Random _random;
 
-    public GameRandom(int seed)
-    {
-        Seed = seed;
-        _random = CreateSeeded(seed);
-    }
+    public GameRandom(int seed) => Reseed(seed);
 
     public int Seed { get; private set; }
 
+    [MemberNotNull(nameof(_random))]
     public void Reseed(int seed)
     {
         Seed = seed;
-        _random = CreateSeeded(seed);
+        _random = new System.Random(seed);
     }
 
     /// <summary>A float in [min, max], both ends included as the game's tuning assumes.</summary>
@@ -30,6 +29,4 @@ public sealed class GameRandom
 
     /// <summary>A float in [0, 1).</summary>
     public float Value => (float)_random.NextDouble();
-
-    private static System.Random CreateSeeded(int seed) => new(seed);
 }

@@ -102,8 +102,6 @@ internal sealed class PointerRouter
         e.PointerPress = e.PointerDrag = e.ClickTarget = null;
     }
 
-    public void Raycast(Vector2 screen, List<RaycastResult> results) => _world.UI.Raycast(screen, results);
-
     private GameObject? TopUIHit(Vector2 screen)
     {
         _world.UI.Raycast(screen, _hits);
@@ -176,7 +174,7 @@ internal sealed class PointerRouter
     }
 
     /// <summary>The nearest object, from <paramref name="start"/> up, with an enabled component implementing <typeparamref name="T"/>.</summary>
-    internal static GameObject? FindHandler<T>(GameObject start) where T : class
+    private static GameObject? FindHandler<T>(GameObject start) where T : class
     {
         for (var t = start.Transform; t != null; t = t.Parent)
         {

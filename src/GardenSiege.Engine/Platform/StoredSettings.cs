@@ -65,24 +65,11 @@ public sealed class StoredSettings
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        DeleteKey(key);
-        _content.Strings[key] = value;
-        _dirty = true;
+        Set(_content.Strings, key, value);
     }
 
-    public void SetInt(string key, int value)
-    {
-        DeleteKey(key);
-        _content.Ints[key] = value;
-        _dirty = true;
-    }
-
-    public void SetFloat(string key, float value)
-    {
-        DeleteKey(key);
-        _content.Floats[key] = value;
-        _dirty = true;
-    }
+    public void SetInt(string key, int value) => Set(_content.Ints, key, value);
+    public void SetFloat(string key, float value) => Set(_content.Floats, key, value);
 
     /// <summary>Writes the settings to disk if anything changed since the last save.</summary>
     public void Save()
@@ -90,6 +77,14 @@ public sealed class StoredSettings
         if (!_dirty && File.Exists(FilePath)) return;
         _file.Write(JsonSerializer.Serialize(_content, _json));
         _dirty = false;
+    }
+
+    // A key holds one type at a time: setting it under one removes it from the others.
+    private void Set<T>(Dictionary<string, T> section, string key, T value)
+    {
+        DeleteKey(key);
+        section[key] = value;
+        _dirty = true;
     }
 
     private Content Load()

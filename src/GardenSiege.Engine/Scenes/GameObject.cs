@@ -180,7 +180,7 @@ public sealed class GameObject
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
         var copy = Instantiate(original.GameObject, parent);
-        return (T)ObjectCloner.Counterpart(original, original.GameObject, copy);
+        return (T)ObjectCloner.Counterpart(original, copy);
     }
 
     public override string ToString() => $"GameObject '{Name}' #{InstanceId}";

@@ -27,8 +27,6 @@ internal sealed class Lifecycle
     /// <summary>Changes whenever an object is re-parented, re-ordered, activated or deactivated; the UI uses it to cache its draw order.</summary>
     public int HierarchyVersion { get; private set; }
 
-    public bool IsBuilding => _buildDepth > 0;
-
     /// <summary>Holds back creation hooks until the scope ends, so a template is fully wired before any of its components wakes.</summary>
     public BuildScope Building()
     {
@@ -67,12 +65,7 @@ internal sealed class Lifecycle
         if (c._created) Sync(c);
     }
 
-    public void HierarchyChanged(GameObject obj)
-    {
-        HierarchyVersion++;
-        RefreshActive(obj);
-    }
-
+    /// <summary>After an activation or a move in the hierarchy: brings the subtree's hooks in line with where it now hangs.</summary>
     public void RefreshActive(GameObject obj)
     {
         HierarchyVersion++;
@@ -86,7 +79,7 @@ internal sealed class Lifecycle
         if (obj._activeInHierarchy != active)
         {
             obj._activeInHierarchy = active;
-            // Snapshot by index: a hook may add components to this object.
+            // By index, not foreach: a hook may add components to this object.
             for (var i = 0; i < obj._components.Count; i++)
             {
                 var c = obj._components[i];
@@ -172,8 +165,6 @@ internal sealed class Lifecycle
         c._destroyQueued = true;
         _destroyComponents.Add(c);
     }
-
-    public bool HasPendingDestruction => _destroyObjects.Count > 0 || _destroyComponents.Count > 0;
 
     /// <summary>The destruction phase: hooks of everything destroyed this frame, then removal.</summary>
     public void RunDestruction()

@@ -47,11 +47,9 @@ internal static class ObjectCloner
         }
     }
 
-    public static Component Counterpart(Component original, GameObject originalRoot, GameObject copyRoot)
-    {
-        var index = originalRoot._components.IndexOf(original);
-        return copyRoot._components[index];
-    }
+    /// <summary>The copy of <paramref name="original"/> on <paramref name="copy"/>, the copy of its object.</summary>
+    public static Component Counterpart(Component original, GameObject copy)
+        => copy._components[original.GameObject._components.IndexOf(original)];
 
     private static GameObject CopyTree(GameObject original, Dictionary<object, object> map)
     {

@@ -45,8 +45,6 @@ public sealed class SceneManager
         return load.Scene!;
     }
 
-    internal bool HasPendingLoad => _pending.Count > 0;
-
     internal void ApplyPendingLoads()
     {
         if (_pending.Count == 0) return;

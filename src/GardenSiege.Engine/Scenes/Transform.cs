@@ -104,7 +104,7 @@ public sealed class Transform
         if (Parent == null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-        GameObject.World.Lifecycle.HierarchyChanged(GameObject);
+        GameObject.World.Lifecycle.RefreshActive(GameObject);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -117,9 +117,8 @@ public sealed class Transform
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"{GameObject.Name} cannot become a child of its own descendant");
 
-        var worldPosition = Position;
-        var worldRotation = RotationZ;
-        var worldScale = LossyScale;
+        // Templates parent every node without keeping world values: skip reading them there.
+        var world = keepWorldPosition ? (position: Position, rotation: RotationZ, scale: LossyScale) : default;
 
         if (Parent != null) Parent._children.Remove(this);
         else GameObject.World.Scenes.RemoveRoot(GameObject);
@@ -130,16 +129,16 @@ public sealed class Transform
 
         if (keepWorldPosition)
         {
-            _localPosition = parent == null ? worldPosition : parent.InverseTransformPoint(worldPosition);
-            _localRotationZ = parent == null ? worldRotation : (worldRotation - parent.RotationZ) * parent.Handedness;
+            Position = world.position;
+            RotationZ = world.rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
-                SafeDivide(worldScale.X, parentScale.X),
-                SafeDivide(worldScale.Y, parentScale.Y),
-                SafeDivide(worldScale.Z, parentScale.Z));
+            LocalScale = new Vector3(
+                SafeDivide(world.scale.X, parentScale.X),
+                SafeDivide(world.scale.Y, parentScale.Y),
+                SafeDivide(world.scale.Z, parentScale.Z));
         }
         MarkDirty();
-        GameObject.World.Lifecycle.HierarchyChanged(GameObject);
+        GameObject.World.Lifecycle.RefreshActive(GameObject);
     }
 
     /// <summary>Finds a descendant by a name path such as "a/b".</summary>
@@ -162,13 +161,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) { BumpChildren(); return; }
         _dirty = true;
-        BumpChildren();
-    }
-
-    private void BumpChildren()
-    {
         foreach (var child in _children) child.MarkDirty();
     }
 

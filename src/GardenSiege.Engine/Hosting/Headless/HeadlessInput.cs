@@ -63,8 +63,7 @@ public sealed class HeadlessInput : IInputBackend
                 switch (e.Kind)
                 {
                     case Kind.Press:
-                        SetState(e.Pointer, e.Position, true);
-                        var p = IndexOf(e.Pointer);
+                        var p = Hold(e.Pointer, e.Position);
                         if (p >= 0) pressed[p] = true;
                         break;
                     case Kind.Move:
@@ -84,9 +83,6 @@ public sealed class HeadlessInput : IInputBackend
                     case Kind.Char: frame.AddChar(e.Char); break;
                 }
             }
-        }
-        if (events != null)
-        {
             events.Clear();
             _pool.Push(events);
         }
@@ -116,10 +112,17 @@ public sealed class HeadlessInput : IInputBackend
         return -1;
     }
 
-    private void SetState(int id, Vector2 position, bool held)
+    /// <summary>Puts the pointer down at <paramref name="position"/>; its index, or -1 when all pointers are taken.</summary>
+    private int Hold(int id, Vector2 position)
     {
         var i = IndexOf(id);
-        if (i >= 0) _state[i] = (id, position, held);
-        else if (_state.Count < InputFrame.MaxPointers) _state.Add((id, position, held));
+        if (i < 0)
+        {
+            if (_state.Count == InputFrame.MaxPointers) return -1;
+            i = _state.Count;
+            _state.Add(default);
+        }
+        _state[i] = (id, position, true);
+        return i;
     }
 }
