@@ -34,12 +34,10 @@ public static class EnemyTemplates
         var looks = new Dictionary<string, EnemyLook>();
         foreach (var (id, height) in Kinds)
         {
-            var kind = id;
-            var factor = height;
-            world.Resources.RegisterTemplate(PathOf(kind), w =>
+            world.Resources.RegisterTemplate(PathOf(id), w =>
             {
-                if (!looks.TryGetValue(kind, out var look)) looks[kind] = look = EnemyLook.Load(w, kind, factor);
-                return Build(w, kind, look);
+                if (!looks.TryGetValue(id, out var look)) looks[id] = look = EnemyLook.Load(w, id, height);
+                return Build(w, id, look);
             });
         }
     }
