@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using GardenSiege.Engine;
 
 namespace GardenSiege.Game.Battle;
@@ -29,30 +30,14 @@ public sealed class BaseBlood : Component
 
     public void ShowPop()
     {
-        if (!IsPopShown)
-        {
-            pop.Transform.KillTweens();
-            pop.Transform.LocalScale = Scale(0.2f);
-            _popGroup.Alpha = 1;
-            Grow();
-        }
+        if (!IsPopShown) PopFrom(0.2f);
         ShowValue();
     }
 
     /// <summary>Pops the pop-up up, or makes a shown one pulse.</summary>
     public void HitPop()
     {
-        pop.Transform.KillTweens();
-        if (!IsPopShown)
-        {
-            pop.Transform.LocalScale = Scale(0.2f);
-            _popGroup.Alpha = 1;
-        }
-        else
-        {
-            pop.Transform.LocalScale = Scale(0.6f);
-        }
-        Grow();
+        PopFrom(IsPopShown ? 0.6f : 0.2f);
         ShowValue();
     }
 
@@ -69,9 +54,15 @@ public sealed class BaseBlood : Component
         if (hideTimer <= 0) ClosePop();
     }
 
-    private void Grow() => pop.Transform.ScaleTo(1f, PopTime).SetEase(Ease.OutBack);
+    /// <summary>Opens the pop-up at <paramref name="scale"/> and grows it to full size, cutting short any grow under way.</summary>
+    private void PopFrom(float scale)
+    {
+        var t = pop.Transform;
+        t.KillTweens();
+        t.LocalScale = new Vector3(scale, scale, 1);
+        _popGroup.Alpha = 1;
+        t.ScaleTo(1f, PopTime).SetEase(Ease.OutBack);
+    }
 
     private void ShowValue() => popBlood.Value = value.ToString(CultureInfo.InvariantCulture);
-
-    private static System.Numerics.Vector3 Scale(float s) => new(s, s, 1);
 }

@@ -24,7 +24,7 @@ public static class BaseObject
             root.Transform.SetParent(parent, keepWorldPosition: false);
             root.AddComponent<BoxCollider>(c => c.Size = new Vector2(TriggerSize, TriggerSize));
 
-            var castle = Child(root.Transform, "Castle", Vector3.Zero);
+            var castle = ChildObject.Create(root, "Castle");
             var castleSprite = world.Resources.LoadSprite("Map/Castle", new SpriteOptions(100f, new Vector2(0.5f, 0.4f)));
             castle.AddComponent<SpriteRenderer>(r =>
             {
@@ -32,11 +32,11 @@ public static class BaseObject
                 r.SortingOrder = CastleOrder;
             });
 
-            var alertObject = Child(root.Transform, "Alert", Vector3.Zero);
+            var alertObject = ChildObject.Create(root, "Alert");
             alertObject.AddComponent<CircleCollider>(c => c.Radius = AlertRadius);
             var alert = alertObject.AddComponent<BaseAlert>();
 
-            var blood = BuildBloodCanvas(world, root.Transform);
+            var blood = BuildBloodCanvas(world, root);
             var node = root.AddComponent<Base>(b =>
             {
                 b.blood = blood;
@@ -48,9 +48,9 @@ public static class BaseObject
     }
 
     /// <summary>100 canvas pixels to a world unit, standing over the castle's towers.</summary>
-    private static BaseBlood BuildBloodCanvas(World world, Transform parent)
+    private static BaseBlood BuildBloodCanvas(World world, GameObject parent)
     {
-        var obj = Child(parent, "BloodCanvas", new Vector3(0, 1.65f, 0));
+        var obj = ChildObject.Create(parent, "BloodCanvas", new Vector3(0, 1.65f, 0));
         obj.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
         obj.AddComponent<Canvas>(c =>
         {
@@ -95,13 +95,5 @@ public static class BaseObject
             b.heart = heart;
             b.popBlood = number;
         });
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var obj = new GameObject(name, parent.GameObject.World);
-        obj.Transform.SetParent(parent, keepWorldPosition: false);
-        obj.Transform.LocalPosition = localPosition;
-        return obj;
     }
 }

@@ -181,13 +181,6 @@ public sealed partial class Enemy : Component
                 _sustainedHurtTimer = _sustainedHurtInterval;
             }
         }
-        else
-        {
-            _sustainedHurt = 0;
-            _sustainedHurtTimer = 0;
-            _sustainedHurtInterval = 0;
-            _sustainedHurtCount = 0;
-        }
     }
 
     /// <summary>Turns the picture to the walking direction; standing still counts as facing left.</summary>

@@ -29,16 +29,15 @@ public sealed class EnemyBlood : Component
     public void SetBloodScale(float scale)
     {
         if (empty) return;
-        var emptied = false;
         if (scale < 0.0001f)
         {
-            empty = emptied = true;
+            empty = true;
             scale = 0;
         }
         hideTimer = ShowTime;
         SetFill(scale);
         if (!bloodNode.ActiveSelf) bloodNode.SetActive(true);
-        if (emptied) _fade.FadeTo(0f, EmptyFadeTime);
+        if (empty) _fade.FadeTo(0f, EmptyFadeTime);
     }
 
     protected override void OnUpdate()

@@ -34,12 +34,10 @@ public static class EnemyTemplates
         var looks = new Dictionary<string, EnemyLook>();
         foreach (var (id, height) in Kinds)
         {
-            var kind = id;
-            var factor = height;
-            world.Resources.RegisterTemplate(PathOf(kind), w =>
+            world.Resources.RegisterTemplate(PathOf(id), w =>
             {
-                if (!looks.TryGetValue(kind, out var look)) looks[kind] = look = EnemyLook.Load(w, kind, factor);
-                return Build(w, kind, look);
+                if (!looks.TryGetValue(id, out var look)) looks[id] = look = EnemyLook.Load(w, id, height);
+                return Build(w, id, look);
             });
         }
     }
@@ -51,13 +49,13 @@ public static class EnemyTemplates
         root.AddComponent<SortingGroup>(g => g.SortingOrder = Global.itemSorting);
         root.AddComponent<AudioItem>();
 
-        Child(root, "Shadow", new Vector3(0, 0.02f, 0)).AddComponent<SpriteRenderer>(r =>
+        ChildObject.Create(root, "Shadow", new Vector3(0, 0.02f, 0)).AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = look.Shadow;
             r.SortingOrder = Global.itemSorting - 1;
         });
 
-        var item = Child(root, EnemyItem.ObjectName, Vector3.Zero);
+        var item = ChildObject.Create(root, EnemyItem.ObjectName);
         item.Layer = BattleLayers.Enemy;
         item.AddComponent<SpriteRenderer>(r =>
         {
@@ -79,7 +77,7 @@ public static class EnemyTemplates
         });
         item.AddComponent<EnemyItem>();
 
-        var frost = Child(root, "IcecreamHit", new Vector3(0, 0.45f * height, 0));
+        var frost = ChildObject.Create(root, "IcecreamHit", new Vector3(0, 0.45f * height, 0));
         frost.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = look.Frost;
@@ -87,16 +85,16 @@ public static class EnemyTemplates
         });
         frost.SetActive(false);
 
-        var hit = Child(root, "HitPosition", new Vector3(0, 0.5f * height, 0));
+        var hit = ChildObject.Create(root, "HitPosition", new Vector3(0, 0.5f * height, 0));
 
-        var bar = Child(root, "Blood", new Vector3(0, height + 0.1f, 0));
-        var node = Child(bar, "BloodNode", Vector3.Zero);
-        var back = Child(node, "Back", Vector3.Zero).AddComponent<SpriteRenderer>(r =>
+        var bar = ChildObject.Create(root, "Blood", new Vector3(0, height + 0.1f, 0));
+        var node = ChildObject.Create(bar, "BloodNode");
+        var back = ChildObject.Create(node, "Back").AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = look.BarBack;
             r.SortingOrder = Global.itemSorting + 3;
         });
-        var fill = Child(node, "Fill", new Vector3(-look.BarFill.WorldSize.X / 2, 0, 0)).AddComponent<SpriteRenderer>(r =>
+        var fill = ChildObject.Create(node, "Fill", new Vector3(-look.BarFill.WorldSize.X / 2, 0, 0)).AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = look.BarFill;
             r.SortingOrder = Global.itemSorting + 4;
@@ -110,7 +108,7 @@ public static class EnemyTemplates
             b.bloodThrough = back;
         });
 
-        var puff = Child(root, "DelAni", new Vector3(0, 0.4f * height, 0));
+        var puff = ChildObject.Create(root, "DelAni", new Vector3(0, 0.4f * height, 0));
         puff.AddComponent<SpriteRenderer>(r => r.SortingOrder = Global.itemSorting + 1);
         puff.AddComponent<Animator>(a => a.AddState("Poof", look.Puff));
         puff.SetActive(false);
@@ -124,14 +122,6 @@ public static class EnemyTemplates
             e.icecreamHit = frost;
         });
         return root;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var obj = new GameObject(name, parent.World);
-        obj.Transform.SetParent(parent.Transform, keepWorldPosition: false);
-        obj.Transform.LocalPosition = localPosition;
-        return obj;
     }
 
     /// <summary>The pictures and clips of one kind.</summary>

@@ -21,5 +21,5 @@ public sealed class LevelLayout
     };
 
     /// <summary>A point measured in cells from the field's top-left corner, y downwards.</summary>
-    public static Vector3 Cell(float x, float y) => new(x * Global.ceilLength, -y * Global.ceilLength, 0);
+    public static Vector3 Cell(float x, float y) => MapGeometry.ToWorld(new MapPoint(x, y));
 }

@@ -9,7 +9,6 @@ public sealed partial class Map
     public const float StartEnemyTime = 3f;
     /// <summary>Seconds of play clock after which an enemy that left the field is destroyed at a wave start.</summary>
     public const float DestroyEnemyDelay = 5f;
-    public const string EnemyPathPrefix = "Prefabs/Enemy/";
 
     /// <summary>The start warning after 1 s, then the waves after 3 s; the tutorial lets them run at once.</summary>
     public void StartEnemy()
@@ -51,8 +50,7 @@ public sealed partial class Map
         var t = 0f;
         foreach (var id in wave)
         {
-            var kind = id;
-            _sequence.InsertCallback(t, () => AddEmeny(kind));
+            _sequence.InsertCallback(t, () => AddEmeny(id));
             enemyCount += 1;
             t += Global.addEnemyIntervalTime / Data.Enemy.list[id].moveSpeed;
         }
@@ -61,11 +59,12 @@ public sealed partial class Map
     /// <summary>Spawns one enemy of kind <paramref name="id"/> with the blood of the current wave.</summary>
     public void AddEmeny(string id)
     {
-        var obj = World.Resources.Instantiate(EnemyPathPrefix + id, Transform);
+        var template = EnemyTemplates.PathOf(id);
+        var obj = World.Resources.Instantiate(template, Transform);
         var record = Tools.Clone(Data.Enemy.list[id]);
         record.blood = Models.Enemy.GetWaveBlood(lastWave + 1, gamePointsData.waves.Length, record.blood);
         var enemy = obj.GetComponent<Enemy>()
-            ?? throw new InvalidOperationException($"the template {EnemyPathPrefix + id} has no Enemy on its root");
+            ?? throw new InvalidOperationException($"the template {template} has no Enemy on its root");
         enemy.Init(record, _path);
         enemy.del.AddListener(_onEnemyDel);
         enemyList.Add(obj);

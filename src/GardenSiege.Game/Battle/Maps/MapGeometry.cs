@@ -20,8 +20,6 @@ public static class MapGeometry
     public static Vector3 ToWorld(MapPoint p) =>
         new((float)(p.x * Global.ceilLength), (float)(-p.y * Global.ceilLength), 0f);
 
-    public static Vector3 CellCentre(int x, int y) => ToWorld(new MapPoint(x + 0.5, y + 0.5));
-
     /// <summary>The cell a world point falls in (it may lie off the field).</summary>
     public static MapCell CellAt(Vector3 world) =>
         new((int)MathF.Floor(world.X / Global.ceilLength), (int)MathF.Floor(-world.Y / Global.ceilLength));

@@ -46,8 +46,9 @@ public sealed class MapGrid
     /// </summary>
     public bool CanPlace(Vector3 centre, Place place)
     {
-        var halfW = (place.x * Global.ceilLength - Global.placeBoxMargin) / 2f;
-        var halfH = (place.y * Global.ceilLength - Global.placeBoxMargin) / 2f;
+        var size = Tools.GetPlaceSize(place);
+        var halfW = size.X / 2f;
+        var halfH = size.Y / 2f;
         if (halfW <= 0 || halfH <= 0) return CanPlaceCell(MapGeometry.CellAt(centre));
         var left = (int)MathF.Floor((centre.X - halfW) / Global.ceilLength);
         var right = (int)MathF.Ceiling((centre.X + halfW) / Global.ceilLength) - 1;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GardenSiege.Game.Economy;
 
 namespace GardenSiege.Game.Battle.Maps;
 
@@ -17,9 +18,9 @@ public static partial class MapValidator
     public const double AlertMinDistance = 3;
     public const double AlertMaxDistance = 12;
 
-    // Farmers wander Tools.GetRandomPosition(farmPos, 1.5, 0.8) around the farm centre; in cells:
-    private const double FarmWalkHalfWidth = 1.5 / 0.48;
-    private const double FarmWalkHalfHeight = 0.8 / 0.48;
+    // The farmers' walk around the farm centre, in cells.
+    private static readonly double FarmWalkHalfWidth = BuyFarmer.FarmHalfWidth / (double)Global.ceilLength;
+    private static readonly double FarmWalkHalfHeight = BuyFarmer.FarmHalfHeight / (double)Global.ceilLength;
 
     /// <summary>All problems of a map; empty when it is sound. <paramref name="levelId"/>, when given, must be the map's id.</summary>
     public static List<string> Validate(MapData map, string file, string? levelId = null)

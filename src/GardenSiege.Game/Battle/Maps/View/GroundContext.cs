@@ -35,8 +35,8 @@ internal sealed class GroundContext
     public bool[,] Road { get; }
     public bool[,] Pond { get; }
 
-    public float Width => MapGeometry.Columns * Cell;
-    public float Height => MapGeometry.Rows * Cell;
+    public float Width => GroundDocument.Width;
+    public float Height => GroundDocument.Height;
 
     /// <summary>Whether lawn shows on a cell: not under the road, a pond or the farm.</summary>
     public bool IsLawn(int x, int y) =>

@@ -7,8 +7,8 @@ namespace GardenSiege.Game.Battle.Maps.View;
 public static class GroundDocument
 {
     /// <summary>The field in kit pixels.</summary>
-    public const int Width = MapGeometry.Columns * 48;
-    public const int Height = MapGeometry.Rows * 48;
+    public const int Width = MapGeometry.Columns * (int)GroundContext.Cell;
+    public const int Height = MapGeometry.Rows * (int)GroundContext.Cell;
 
     /// <param name="readSprite">The SVG text of a kit sprite by its name below Sprites/ ("Map/Bush").</param>
     public static string Compose(LevelMap map, Func<string, string> readSprite)

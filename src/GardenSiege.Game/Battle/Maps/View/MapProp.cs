@@ -23,5 +23,5 @@ public sealed record MapProp
     public (float Left, float Top, float Right, float Bottom) Bounds =>
         (Base.X - Size.X * Scale / 2, Base.Y - Size.Y * Scale, Base.X + Size.X * Scale / 2, Base.Y);
 
-    public float Depth => MapSorting.DepthOf(Base.Y / 48f, InFront);
+    public float Depth => MapSorting.DepthOf(Base.Y / GroundContext.Cell, InFront);
 }

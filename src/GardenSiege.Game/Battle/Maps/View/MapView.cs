@@ -80,12 +80,10 @@ public sealed class MapView : Component
         Shown = level;
         ShownScale = scale;
         _ground = ground;
-        _groundRoot = Child("Ground");
+        _groundRoot = ChildObject.Create(GameObject, "Ground");
         foreach (var tile in ground.Tiles)
         {
-            var obj = new GameObject("Ground tile", World);
-            obj.Transform.SetParent(_groundRoot.Transform, keepWorldPosition: false);
-            obj.Transform.LocalPosition = new Vector3(tile.X / ground.Scale / 100f, -tile.Y / ground.Scale / 100f, 0);
+            var obj = ChildObject.Create(_groundRoot, "Ground tile", new Vector3(tile.X / ground.Scale / 100f, -tile.Y / ground.Scale / 100f, 0));
             var sprite = new Sprite("ground " + level.Data.id, tile.Texture, new RectF(0, 0, tile.Width, tile.Height),
                 100f * ground.Scale, new Vector2(0, 1));
             _tiles.Add(obj.AddComponent<SpriteRenderer>(r =>
@@ -95,14 +93,12 @@ public sealed class MapView : Component
             }));
         }
 
-        _propRoot = Child("Standing");
+        _propRoot = ChildObject.Create(GameObject, "Standing");
         for (var i = 0; i < props.Count; i++)
         {
             var p = props[i];
             var sprite = sprites[i];
-            var obj = new GameObject(p.Kind.ToString(), World);
-            obj.Transform.SetParent(_propRoot.Transform, keepWorldPosition: false);
-            obj.Transform.LocalPosition = new Vector3(p.Base.X / 100f, -p.Base.Y / 100f, p.Depth);
+            var obj = ChildObject.Create(_propRoot, p.Kind.ToString(), new Vector3(p.Base.X / 100f, -p.Base.Y / 100f, p.Depth));
             if (p.Scale != 1f) obj.Transform.LocalScale = new Vector3(p.Scale, p.Scale, 1);
             _propRenderers.Add(obj.AddComponent<SpriteRenderer>(r =>
             {
@@ -126,13 +122,6 @@ public sealed class MapView : Component
         var pixelsPerUnit = viewHeight / visible;
         var scale = MathF.Round(pixelsPerUnit / 100f * 4) / 4;
         return float.IsFinite(scale) ? Math.Clamp(scale, MinGroundScale, MaxGroundScale) : MinGroundScale;
-    }
-
-    private GameObject Child(string name)
-    {
-        var obj = new GameObject(name, World);
-        obj.Transform.SetParent(Transform, keepWorldPosition: false);
-        return obj;
     }
 
     private void Clear()
