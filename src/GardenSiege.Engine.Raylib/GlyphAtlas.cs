@@ -29,7 +29,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public int BaseSize { get; }
     public Texture2D Texture { get; }
-    public int Count => _glyphs.Count;
 
     public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace GardenSiege.Engine.Raylib;
@@ -32,10 +33,6 @@ public sealed class RaylibInput : IInputBackend
         (Key.F11, KeyboardKey.F11),
     };
 
-    public RaylibInput()
-    {
-    }
-
     public void Poll(InputFrame frame)
     {
         if (!Raylib_cs.Raylib.IsWindowReady()) return;
@@ -56,6 +53,8 @@ public sealed class RaylibInput : IInputBackend
                 frame.AddKey(key);
         }
 
+        // Past the basic plane a character arrives as a surrogate pair, split here without a string.
+        Span<char> pair = stackalloc char[2];
         for (var codepoint = Raylib_cs.Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib_cs.Raylib.GetCharPressed())
         {
             if (codepoint <= 0xFFFF)
@@ -64,9 +63,9 @@ public sealed class RaylibInput : IInputBackend
             }
             else if (codepoint <= 0x10FFFF)
             {
-                var s = char.ConvertFromUtf32(codepoint);
-                frame.AddChar(s[0]);
-                frame.AddChar(s[1]);
+                new Rune(codepoint).EncodeToUtf16(pair);
+                frame.AddChar(pair[0]);
+                frame.AddChar(pair[1]);
             }
         }
     }

@@ -149,7 +149,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Engine.Color color) =>
         _text.Draw(text, position, fontSize, ToRaylib(color));
 
-
     public void BeginClip(RectF rect)
     {
         var x0 = MathF.Floor(rect.x);

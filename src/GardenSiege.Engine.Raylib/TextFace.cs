@@ -37,8 +37,6 @@ internal sealed class TextFace : IDisposable
 
     public bool NeedsRebuild => _dirty;
 
-    public int GlyphCount => _atlases.Length > 0 ? _atlases[0].Count : 0;
-
     public bool Covers(int codepoint) =>
         _font?.HasGlyph(codepoint) ?? (_atlases.Length > 0 && _atlases[0].TryGet(codepoint, out _));
 

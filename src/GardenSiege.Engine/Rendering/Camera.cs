@@ -21,7 +21,8 @@ public sealed class Camera : Component
 
     private RectF Viewport => World.Rendering.Viewport;
 
-    private float HalfHeightAt(float distance) => distance * MathF.Tan(FieldOfView * MathF.PI / 360f);
+    /// <summary>Half the height of the view, in world units, at a distance in front of the camera.</summary>
+    internal float HalfHeightAt(float distance) => distance * MathF.Tan(FieldOfView * MathF.PI / 360f);
 
     /// <summary>Window pixels per world unit for something at world depth <paramref name="z"/>.</summary>
     public float PixelsPerUnitAt(float z)
@@ -41,11 +42,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The world point under a screen point, <paramref name="distance"/> in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector2 screen, float distance)
-    {
-        var view = Viewport;
-        return ViewportToWorldPoint(new Vector2((screen.X - view.x) / view.width, 1 - (screen.Y - view.y) / view.height), distance);
-    }
+    public Vector3 ScreenToWorldPoint(Vector2 screen, float distance) => ViewportToWorldPoint(ScreenToViewport(screen), distance);
 
     /// <summary>The world point under a screen point on the plane z = 0.</summary>
     public Vector3 ScreenToWorldOnPlane(Vector2 screen) => ScreenToWorldPoint(screen, -Transform.Position.Z);
@@ -61,10 +58,11 @@ public sealed class Camera : Component
             cam.Z + distance);
     }
 
-    public Vector2 WorldToViewportPoint(Vector3 world)
+    public Vector2 WorldToViewportPoint(Vector3 world) => ScreenToViewport(WorldToScreenPoint(world));
+
+    private Vector2 ScreenToViewport(Vector2 screen)
     {
-        var s = WorldToScreenPoint(world);
         var view = Viewport;
-        return new Vector2((s.X - view.x) / view.width, 1 - (s.Y - view.y) / view.height);
+        return new Vector2((screen.X - view.x) / view.width, 1 - (screen.Y - view.y) / view.height);
     }
 }

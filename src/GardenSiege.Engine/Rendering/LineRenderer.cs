@@ -69,7 +69,7 @@ public sealed class LineRenderer : Renderer
         var length = 0f;
         for (var i = 0; i < count; i++)
         {
-            var world = UseWorldSpace ? _positions[i] : Vector3.Transform(_positions[i], toWorld);
+            var world = WorldPoint(i, toWorld);
             if (i > 0) length += Vector3.Distance(previous, world);
             along[i] = length;
             screen[i] = context.Project(world, out var ppu);

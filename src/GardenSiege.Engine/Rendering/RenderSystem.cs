@@ -181,11 +181,14 @@ public sealed class RenderSystem
     /// </summary>
     public DrawKey? KeyOf(GameObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is IDrawable d && d.IsVisible) return d.Key;
-        foreach (var child in obj.Transform.Children)
+        // The lists themselves, not their read-only views, so a pick enumerates without boxing.
+        var components = obj._components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IDrawable d && d.IsVisible) return d.Key;
+        var children = obj.Transform._children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var key = KeyOf(child.GameObject);
+            var key = KeyOf(children[i].GameObject);
             if (key != null) return key;
         }
         return null;

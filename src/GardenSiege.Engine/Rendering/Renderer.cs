@@ -8,7 +8,6 @@ namespace GardenSiege.Engine;
 public abstract class Renderer : Component, IDrawable, IColored
 {
     private int _sortingOrder;
-    private Color _color = Color.White;
     private DrawKey _key;
     private SortingGroup? _group;
     private bool _keyValid;
@@ -29,11 +28,7 @@ public abstract class Renderer : Component, IDrawable, IColored
         }
     }
 
-    public Color Color
-    {
-        get => _color;
-        set => _color = value;
-    }
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>The outermost enabled sorting group above this renderer (or on its own object), if any.</summary>
     public SortingGroup? SortingGroup

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -21,20 +22,32 @@ public static class SvgRasterizer
     /// <summary>Rasterises at <paramref name="scale"/> pixels per SVG unit, to straight-alpha RGBA rows from the top.</summary>
     public static RasterImage Rasterize(string svgText, float scale)
     {
-        if (!(scale > 0) || float.IsInfinity(scale))
-            throw new ArgumentOutOfRangeException(nameof(scale), scale, "the scale must be a positive number");
+        RequirePositive(scale, "the scale");
         using var svg = Load(svgText);
         var picture = svg.Picture!;
         var bounds = picture.CullRect;
-        var width = (int)MathF.Ceiling(bounds.Width * scale - 1e-3f);
-        var height = (int)MathF.Ceiling(bounds.Height * scale - 1e-3f);
+        var (width, height) = PixelSize(new Vector2(bounds.Width, bounds.Height), scale);
+        return Draw(picture, bounds, scale, 0, 0, width, height);
+    }
+
+    /// <summary>
+    /// The pixels a picture of <paramref name="size"/> SVG units takes at <paramref name="scale"/>:
+    /// rounded up, forgiving float error just past a whole pixel, at least one.
+    /// </summary>
+    internal static (int Width, int Height) PixelSize(Vector2 size, float scale)
+    {
+        var width = (int)MathF.Ceiling(size.X * scale - 1e-3f);
+        var height = (int)MathF.Ceiling(size.Y * scale - 1e-3f);
         if (width > MaxSide || height > MaxSide)
             throw new ArgumentOutOfRangeException(nameof(scale), scale,
                 $"the picture would be {width} × {height} pixels, more than {MaxSide} on a side");
-        width = Math.Max(width, 1);
-        height = Math.Max(height, 1);
+        return (Math.Max(width, 1), Math.Max(height, 1));
+    }
 
-        return Draw(picture, bounds, scale, 0, 0, width, height);
+    internal static void RequirePositive(float value, string what, [CallerArgumentExpression(nameof(value))] string? name = null)
+    {
+        if (!(value > 0) || float.IsInfinity(value))
+            throw new ArgumentOutOfRangeException(name, value, what + " must be a positive number");
     }
 
     /// <summary>
@@ -44,8 +57,7 @@ public static class SvgRasterizer
     /// </summary>
     public static RasterImage[] RasterizeRegions(string svgText, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
     {
-        if (!(scale > 0) || float.IsInfinity(scale))
-            throw new ArgumentOutOfRangeException(nameof(scale), scale, "the scale must be a positive number");
+        RequirePositive(scale, "the scale");
         ArgumentNullException.ThrowIfNull(regions);
         foreach (var r in regions)
             if (r.Width <= 0 || r.Height <= 0 || r.Width > MaxSide || r.Height > MaxSide)

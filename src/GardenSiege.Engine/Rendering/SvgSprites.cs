@@ -15,10 +15,8 @@ public static class SvgSprites
         float rasterScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(backend);
-        if (!(pixelsPerUnit > 0) || float.IsInfinity(pixelsPerUnit))
-            throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "pixels per unit must be a positive number");
-        if (!(rasterScale > 0) || float.IsInfinity(rasterScale))
-            throw new ArgumentOutOfRangeException(nameof(rasterScale), rasterScale, "the raster scale must be a positive number");
+        SvgRasterizer.RequirePositive(pixelsPerUnit, "pixels per unit");
+        SvgRasterizer.RequirePositive(rasterScale, "the raster scale");
 
         TextureHandle texture;
         int width, height;
@@ -31,9 +29,7 @@ public static class SvgSprites
         }
         else
         {
-            var size = SvgRasterizer.MeasureSize(svgText);
-            width = Math.Max(1, (int)MathF.Ceiling(size.X * rasterScale - 1e-3f));
-            height = Math.Max(1, (int)MathF.Ceiling(size.Y * rasterScale - 1e-3f));
+            (width, height) = SvgRasterizer.PixelSize(SvgRasterizer.MeasureSize(svgText), rasterScale);
             texture = backend.CreateTexture(ReadOnlySpan<byte>.Empty, width, height);
         }
         return new Sprite(name, texture, new RectF(0, 0, width, height), pixelsPerUnit * rasterScale, pivot);

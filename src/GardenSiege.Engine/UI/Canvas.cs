@@ -43,15 +43,7 @@ public sealed class Canvas : Component, IDrawable
     internal Vector2 Pivot => RenderMode == CanvasRenderMode.World && GetComponent<RectTransform>() is { } rt ? rt.Pivot : new Vector2(0.5f, 0.5f);
 
     /// <summary>The canvas rectangle in its object's local space (centred on the pivot).</summary>
-    internal RectF LocalRect
-    {
-        get
-        {
-            var size = Size;
-            var pivot = Pivot;
-            return new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    internal RectF LocalRect => RectTransform.AroundPivot(Size, Pivot);
 
     internal int RegistrationOrder { get; set; }
 
@@ -101,9 +93,7 @@ public sealed class Canvas : Component, IDrawable
     {
         World.UI.Unregister(this);
         World.Rendering.Remove(this);
-        _graphics.Clear();
-        _alphas.Clear();
-        _raycastable.Clear();
+        ClearCollected();
     }
 
     protected internal override void OnCloned(Component original) => _root = null;
@@ -144,8 +134,7 @@ public sealed class Canvas : Component, IDrawable
         var cam = camera.Transform.Position;
         var distance = -cam.Z;
         if (distance <= 1e-5f) return;
-        var viewHeight = 2 * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var scale = viewHeight / RenderSystem.ReferenceHeight;
+        var scale = 2 * camera.HalfHeightAt(distance) / RenderSystem.ReferenceHeight;
         Transform.LocalRotationZ = 0;
         Transform.LocalScale = new Vector3(scale, scale, scale);
         Transform.Position = new Vector3(cam.X, cam.Y, 0);
@@ -154,9 +143,7 @@ public sealed class Canvas : Component, IDrawable
     internal void BeginCollect(Canvas root)
     {
         _root = root;
-        _graphics.Clear();
-        _alphas.Clear();
-        _raycastable.Clear();
+        ClearCollected();
     }
 
     internal void Collect(Graphic graphic, float alpha, bool raycastable)
@@ -164,6 +151,13 @@ public sealed class Canvas : Component, IDrawable
         _graphics.Add(graphic);
         _alphas.Add(alpha);
         _raycastable.Add(raycastable);
+    }
+
+    private void ClearCollected()
+    {
+        _graphics.Clear();
+        _alphas.Clear();
+        _raycastable.Clear();
     }
 
     private Canvas FindRoot()

@@ -25,9 +25,6 @@ internal readonly struct CanvasMapping
 
     public bool IsValid { get; }
 
-    /// <summary>Window pixels per reference pixel at the canvas plane.</summary>
-    public float ReferenceScale => _scale;
-
     public static CanvasMapping Overlay(Matrix4x4 canvasToWorld, RectF view) => new(null, canvasToWorld, view, true);
 
     public static CanvasMapping Perspective(Camera? camera, Matrix4x4 canvasToWorld, RectF view)

@@ -82,7 +82,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var canvas = GetComponentInParent<Canvas>();
         var sorting = (canvas?.SortingOrder ?? 0) + ListSortingOffset;
         var height = Options.Count * ItemHeight;
-        var below = RoomBelow(height);
+        var below = RoomBelow(canvas?.RootCanvas, height);
 
         using (World.Build())
         {
@@ -170,9 +170,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private int Clamp(int value) => Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
 
     /// <summary>Whether the list fits between the control's bottom and the bottom of its canvas.</summary>
-    private bool RoomBelow(float listHeight)
+    private bool RoomBelow(Canvas? canvas, float listHeight)
     {
-        var canvas = GetComponentInParent<Canvas>()?.RootCanvas;
         var rt = GetComponent<RectTransform>();
         if (canvas == null || rt == null) return true;
         var listBottom = Transform.TransformPoint(new Vector3(0, rt.Rect.y - listHeight, 0));

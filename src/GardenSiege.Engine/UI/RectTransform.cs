@@ -29,25 +29,25 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { if (_anchorMin != value) { Refresh(); _anchorMin = value; RefreshTree(); } }
+        set => SetLayout(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { if (_anchorMax != value) { Refresh(); _anchorMax = value; RefreshTree(); } }
+        set => SetLayout(ref _anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set { if (_pivot != value) { Refresh(); _pivot = value; RefreshTree(); } }
+        set => SetLayout(ref _pivot, value);
     }
 
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { if (_sizeDelta != value) { Refresh(); _sizeDelta = value; RefreshTree(); } }
+        set => SetLayout(ref _sizeDelta, value);
     }
 
     /// <summary>The pivot's offset from the anchor reference point.</summary>
@@ -92,18 +92,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Width and height in reference pixels.</summary>
-    public Vector2 Size => RootCanvasOnSelf is { } canvas ? canvas.Size : ParentRect().Size * (_anchorMax - _anchorMin) + _sizeDelta;
+    public Vector2 Size => RootCanvasOnSelf is { } canvas ? canvas.Size : LaidOutSize;
 
     /// <summary>The element's rectangle in its own local space: x, y of the lower-left corner relative to the pivot.</summary>
-    public RectF Rect
-    {
-        get
-        {
-            var size = Size;
-            var pivot = RootCanvasOnSelf is { } canvas ? canvas.Pivot : _pivot;
-            return new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public RectF Rect => RootCanvasOnSelf is { } canvas ? canvas.LocalRect : AroundPivot(LaidOutSize, _pivot);
+
+    private Vector2 LaidOutSize => ParentRect().Size * (_anchorMax - _anchorMin) + _sizeDelta;
+
+    internal static RectF AroundPivot(Vector2 size, Vector2 pivot) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
     /// <summary>Stretches the element over its parent, inset by the given margins.</summary>
     public void Stretch(float left = 0, float right = 0, float bottom = 0, float top = 0)
@@ -185,6 +181,15 @@ public sealed class RectTransform : Component
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X + reference.X - _appliedReference.X, p.Y + reference.Y - _appliedReference.Y, p.Z);
         _appliedReference = reference;
+    }
+
+    /// <summary>Sets a layout value with the element kept at its anchored position before and after.</summary>
+    private void SetLayout(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        Refresh();
+        field = value;
+        RefreshTree();
     }
 
     private void RefreshTree()

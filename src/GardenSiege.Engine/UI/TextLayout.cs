@@ -40,8 +40,6 @@ internal sealed class TextLayout
         MaxLineWidth = max;
     }
 
-    public void Invalidate() => _text = null;
-
     private void BreakParagraph(string s, int start, int end, IRenderBackend measure)
     {
         if (float.IsPositiveInfinity(_width))

@@ -11,23 +11,9 @@ public sealed class UIEvent : IRemapOnClone
 
     public int ListenerCount => _listeners.Length;
 
-    public void AddListener(Action listener)
-    {
-        var next = new Action[_listeners.Length + 1];
-        _listeners.CopyTo(next, 0);
-        next[^1] = listener;
-        _listeners = next;
-    }
+    public void AddListener(Action listener) => _listeners = ListenerArray.With(_listeners, listener);
 
-    public void RemoveListener(Action listener)
-    {
-        var i = Array.IndexOf(_listeners, listener);
-        if (i < 0) return;
-        var next = new Action[_listeners.Length - 1];
-        Array.Copy(_listeners, 0, next, 0, i);
-        Array.Copy(_listeners, i + 1, next, i, next.Length - i);
-        _listeners = next;
-    }
+    public void RemoveListener(Action listener) => _listeners = ListenerArray.Without(_listeners, listener);
 
     public void RemoveAllListeners() => _listeners = Array.Empty<Action>();
 
@@ -38,5 +24,5 @@ public sealed class UIEvent : IRemapOnClone
     }
 
     object IRemapOnClone.CloneRemapped(Func<object, object?> counterpart)
-        => new UIEvent { _listeners = ListenerRemap.Remap(_listeners, counterpart) };
+        => new UIEvent { _listeners = ListenerArray.Remap(_listeners, counterpart) };
 }

@@ -56,14 +56,7 @@ public sealed class BattleScreenshotTests : IDisposable
         {
             var battleShot = Path.Combine(folder, $"battle-{language}.png");
             var pauseShot = Path.Combine(folder, $"battle-pause-{language}.png");
-            LoadTables(Path.Combine(root, "resources"), language);
-            using var world = new World(backend, seed: 11);
-            world.Resources.RootFolder = resources;
-            backend.Render.PrepareGlyphs(AllTexts());
-            new GameObject("AudioManager", world).AddComponent<AudioManager>();
-            Global.gamePointsId = "24";
-            BattleScene.Register(world);
-            world.Scenes.LoadNow(BattleScene.Name);
+            using var world = OpenBattle(backend, root, resources, language, level: "24", seed: 11);
 
             // Into the second wave, with a few enemies hurt so their bars show.
             Run(world, backend, 24f);
@@ -101,14 +94,7 @@ public sealed class BattleScreenshotTests : IDisposable
         string language, string level, bool withPause)
     {
         var shot = Path.Combine(folder, $"level{level}-{language}.png");
-        LoadTables(Path.Combine(root, "resources"), language);
-        using var world = new World(backend, seed: 7);
-        world.Resources.RootFolder = resources;
-        backend.Render.PrepareGlyphs(AllTexts());
-        new GameObject("AudioManager", world).AddComponent<AudioManager>();
-        Global.gamePointsId = level;
-        BattleScene.Register(world);
-        world.Scenes.LoadNow(BattleScene.Name);
+        using var world = OpenBattle(backend, root, resources, language, level, seed: 7);
 
         // The first wave on its way and come into the opening view of the base; drawing every
         // frame is not needed for that.
@@ -158,6 +144,28 @@ public sealed class BattleScreenshotTests : IDisposable
         Shoot(world, backend, pauseShot);
         Global.mainMenu.SetPause();
         AssertDrawn(pauseShot);
+    }
+
+    /// <summary>A world with the battle of <paramref name="level"/> loaded, its texts in <paramref name="language"/>.</summary>
+    private static World OpenBattle(RaylibBackend backend, string root, string resources, string language, string level, int seed)
+    {
+        LoadTables(Path.Combine(root, "resources"), language);
+        var world = new World(backend, seed);
+        try
+        {
+            world.Resources.RootFolder = resources;
+            backend.Render.PrepareGlyphs(AllTexts());
+            new GameObject("AudioManager", world).AddComponent<AudioManager>();
+            Global.gamePointsId = level;
+            BattleScene.Register(world);
+            world.Scenes.LoadNow(BattleScene.Name);
+            return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A point well inside the part of the view between the HUD's bars.</summary>

@@ -98,4 +98,12 @@ public sealed class SvgRasterizerTests
         Assert.Empty(rgba);
         Assert.Equal(new Vector2(2, 1), sprite.WorldSize);
     }
+
+    // A test run without pixels must not pass art that the desktop would refuse.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_sprite_too_large_for_a_texture_is_refused_with_or_without_pixels(bool needsPixels) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => SvgSprites.Create(new RecordingRenderer { NeedsPixels = needsPixels },
+            "huge", Halves, pixelsPerUnit: 10, pivot: Vector2.Zero, rasterScale: 10000));
 }
