@@ -194,6 +194,19 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void built_events_are_in_time_order_and_ties_keep_the_order_they_were_added()
+    {
+        // Enough events that a sort which is not stable would shuffle the ties.
+        var builder = AnimationClip.Create("Many", 1f);
+        for (var i = 0; i < 40; i++) builder.Event(i % 2 == 0 ? 0.5f : 0.2f, "M" + i);
+        var names = builder.Build().Events.Select(e => e.MethodName).ToList();
+
+        var odd = Enumerable.Range(0, 20).Select(i => "M" + (2 * i + 1));
+        var even = Enumerable.Range(0, 20).Select(i => "M" + 2 * i);
+        Assert.Equal(odd.Concat(even), names);
+    }
+
+    [Fact]
     public void the_end_event_of_a_clip_that_does_not_loop_fires_once_even_while_it_holds_the_end()
     {
         var (animator, _, receiver) = Build();
