@@ -87,13 +87,13 @@ internal sealed class PathTween : TransformTweener
         {
             var index = _reached++;
             _onWaypoint?.Invoke(index);
-            if (_killed) return;
+            if (Halted) return;
         }
         while (_reached > 0 && _lengths[_reached] > distance)
         {
             _reached--;
             _onWaypoint?.Invoke(_reached);
-            if (_killed) return;
+            if (Halted) return;
         }
     }
 }
