@@ -207,6 +207,26 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void a_receiver_that_replaces_a_destroyed_one_hears_the_next_event()
+    {
+        var clip = AnimationClip.Create("Pulse", 1f, loop: true).Event(0.5f, "Boom").Build();
+        var obj = new GameObject("pulse", _host.World);
+        var first = obj.AddComponent<Receiver>();
+        obj.AddComponent<Animator>(a => a.AddState("Pulse", clip));
+        _host.Seconds(0.75f);
+        Assert.Equal(1, first.Booms);
+
+        // Same number of components as before, but not the same ones.
+        GameObject.Destroy(first);
+        _host.Frame();
+        var second = obj.AddComponent<Receiver>();
+        _host.Seconds(1f);
+
+        Assert.Equal(1, first.Booms);
+        Assert.Equal(1, second.Booms);
+    }
+
+    [Fact]
     public void the_end_event_of_a_clip_that_does_not_loop_fires_once_even_while_it_holds_the_end()
     {
         var (animator, _, receiver) = Build();
