@@ -76,18 +76,9 @@ public sealed class AnimationClipBuilder
 
     public AnimationClip Build()
     {
-        // Stable sort: events at one time fire in the order they were added.
-        var events = _events.ToArray();
-        var order = new int[events.Length];
-        for (var i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) =>
-        {
-            var c = events[a].Time.CompareTo(events[b].Time);
-            return c != 0 ? c : a.CompareTo(b);
-        });
-        var sorted = new AnimationEvent[events.Length];
-        for (var i = 0; i < order.Length; i++) sorted[i] = events[order[i]];
-        return new AnimationClip(_name, _length, _loop, _sprites.ToArray(), _curves.ToArray(), sorted);
+        // OrderBy is stable: events at one time fire in the order they were added.
+        var events = _events.OrderBy(static e => e.Time).ToArray();
+        return new AnimationClip(_name, _length, _loop, _sprites.ToArray(), _curves.ToArray(), events);
     }
 
     private float CheckTime(float time, string what)

@@ -12,14 +12,16 @@ internal sealed class AnimationEventReceivers
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _methods = new();
 
     private readonly Dictionary<string, Action[]> _byName = new();
-    private int _componentCount = -1;
+    // The components the lookups were made for. Compared one by one, not by count: a component
+    // destroyed and another added keep the count but change the receivers.
+    private Component[] _resolvedFor = [];
 
     public void Invoke(GameObject obj, string methodName, AnimationClip clip)
     {
-        if (obj.Components.Count != _componentCount)
+        if (!StillResolvedFor(obj._components))
         {
             _byName.Clear();
-            _componentCount = obj.Components.Count;
+            _resolvedFor = obj._components.ToArray();
         }
         if (!_byName.TryGetValue(methodName, out var receivers))
         {
@@ -34,6 +36,14 @@ internal sealed class AnimationEventReceivers
             if (receiver.Target is Component c && c.IsDestroyed) continue;
             receiver();
         }
+    }
+
+    private bool StillResolvedFor(List<Component> components)
+    {
+        if (components.Count != _resolvedFor.Length) return false;
+        for (var i = 0; i < _resolvedFor.Length; i++)
+            if (!ReferenceEquals(components[i], _resolvedFor[i])) return false;
+        return true;
     }
 
     private static Action[] Resolve(GameObject obj, string methodName)

@@ -8,7 +8,7 @@ namespace GardenSiege.Engine;
 public sealed class AnimatorTransition
 {
     internal readonly List<AnimatorCondition> _conditions = new(1);
-    internal Animator _owner;
+    private readonly Animator _owner;
 
     internal AnimatorTransition(Animator owner, AnimatorState? source, AnimatorState target)
     {
@@ -18,8 +18,8 @@ public sealed class AnimatorTransition
     }
 
     /// <summary>Null for a transition from any state.</summary>
-    public AnimatorState? Source { get; internal set; }
-    public AnimatorState Target { get; internal set; }
+    public AnimatorState? Source { get; }
+    public AnimatorState Target { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
     public bool HasExitTime { get; private set; }

@@ -19,7 +19,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
         Tweens = new TweenManager(this);
-        Triggers = new TriggerSystem(this);
+        Triggers = new TriggerSystem();
         UI = new UISystem(this);
         Input = new InputSystem(this);
         Rendering = new RenderSystem(this);

@@ -28,8 +28,6 @@ internal sealed class SpatialGrid
     private int _largeCount;
     private float _inverseCell = 1f;
 
-    public int Count => _count;
-
     public void Begin(float cellSize)
     {
         _count = 0;

@@ -20,7 +20,6 @@ public sealed class TriggerSystem
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
 
-    private readonly World _world;
     private readonly List<Collider> _colliders = new(256);
     private readonly uint[] _meets = new uint[LayerCount];
     private readonly SpatialGrid _grid = new();
@@ -35,11 +34,7 @@ public sealed class TriggerSystem
     private int _nextId;
     private float _cellSize = 1f;
 
-    internal TriggerSystem(World world)
-    {
-        _world = world;
-        Array.Fill(_meets, uint.MaxValue);
-    }
+    internal TriggerSystem() => Array.Fill(_meets, uint.MaxValue);
 
     /// <summary>Edge of a broadphase cell in world units; about the size of a typical collider works best.</summary>
     public float CellSize

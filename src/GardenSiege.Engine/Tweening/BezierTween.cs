@@ -6,30 +6,26 @@ namespace GardenSiege.Engine;
 /// Flies a transform along the cubic Bézier curve from where it stands through two control
 /// points to an end point, at an even speed along the curve.
 /// </summary>
-internal sealed class BezierTween : Tweener
+internal sealed class BezierTween : TransformTweener
 {
     private const int Samples = 24;
 
-    internal Transform _transform = null!;
-    internal bool _local;
     private Vector3 _p0, _p1, _p2, _p3;
 
     // Curve length from the start up to parameter i / Samples, to turn distance into curve parameter.
     private readonly float[] _lengths = new float[Samples + 1];
 
-    internal void Setup(Transform transform, bool local, Vector3 control1, Vector3 control2, Vector3 end)
+    internal void Setup(Transform transform, VectorChannel channel, Vector3 control1, Vector3 control2, Vector3 end)
     {
-        _transform = transform;
-        _local = local;
+        SetTransform(transform, channel);
         _p1 = control1;
         _p2 = control2;
         _p3 = end;
-        SetSubject(transform);
     }
 
     protected override void Startup()
     {
-        _p0 = _local ? _transform.LocalPosition : _transform.Position;
+        _p0 = Read();
         var previous = _p0;
         _lengths[0] = 0f;
         for (var i = 1; i <= Samples; i++)
@@ -46,11 +42,8 @@ internal sealed class BezierTween : Tweener
         if (t <= 0f) p = _p0;
         else if (t >= 1f) p = _p3;
         else p = Point(ParameterAt(t * _lengths[Samples]));
-        if (_local) _transform.LocalPosition = p;
-        else _transform.Position = p;
+        Write(p);
     }
-
-    protected override void ClearKind() => _transform = null!;
 
     private float ParameterAt(float distance)
     {

@@ -6,26 +6,22 @@ namespace GardenSiege.Engine;
 /// Carries a transform to an end point in a number of equal hops: the straight line from start
 /// to end plus, within each hop, a parabolic rise of <see cref="_power"/> in y.
 /// </summary>
-internal sealed class JumpTween : Tweener
+internal sealed class JumpTween : TransformTweener
 {
-    internal Transform _transform = null!;
-    internal bool _local;
     internal Vector3 _from;
     internal Vector3 _to;
     internal float _power;
     internal int _jumps;
 
-    internal void Setup(Transform transform, bool local, Vector3 to, float power, int jumps)
+    internal void Setup(Transform transform, VectorChannel channel, Vector3 to, float power, int jumps)
     {
-        _transform = transform;
-        _local = local;
+        SetTransform(transform, channel);
         _to = to;
         _power = power;
         _jumps = Math.Max(1, jumps);
-        SetSubject(transform);
     }
 
-    protected override void Startup() => _from = _local ? _transform.LocalPosition : _transform.Position;
+    protected override void Startup() => _from = Read();
 
     protected override void Apply(float t)
     {
@@ -36,9 +32,6 @@ internal sealed class JumpTween : Tweener
             hop -= MathF.Floor(hop);
             p.Y += _power * 4f * hop * (1f - hop);
         }
-        if (_local) _transform.LocalPosition = p;
-        else _transform.Position = p;
+        Write(p);
     }
-
-    protected override void ClearKind() => _transform = null!;
 }

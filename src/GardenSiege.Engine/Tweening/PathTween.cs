@@ -6,10 +6,8 @@ namespace GardenSiege.Engine;
 /// Moves a transform from where it stands through a list of waypoints in straight 3D segments at
 /// an even speed along the whole path, reporting each waypoint as it is reached.
 /// </summary>
-internal sealed class PathTween : Tweener
+internal sealed class PathTween : TransformTweener
 {
-    internal Transform _transform = null!;
-    internal bool _local;
     internal Action<int>? _onWaypoint;
 
     // Point 0 is the start position, point i + 1 is waypoint i; _lengths[i] is the path length up to point i.
@@ -20,10 +18,9 @@ internal sealed class PathTween : Tweener
     private int _segment;
     private int _reached;
 
-    internal void Setup(Transform transform, bool local, ReadOnlySpan<Vector3> waypoints)
+    internal void Setup(Transform transform, VectorChannel channel, ReadOnlySpan<Vector3> waypoints)
     {
-        _transform = transform;
-        _local = local;
+        SetTransform(transform, channel);
         _pointCount = waypoints.Length + 1;
         if (_points.Length < _pointCount)
         {
@@ -31,12 +28,11 @@ internal sealed class PathTween : Tweener
             _lengths = new float[_pointCount];
         }
         waypoints.CopyTo(_points.AsSpan(1));
-        SetSubject(transform);
     }
 
     protected override void Startup()
     {
-        _points[0] = _local ? _transform.LocalPosition : _transform.Position;
+        _points[0] = Read();
         _lengths[0] = 0f;
         for (var i = 1; i < _pointCount; i++)
             _lengths[i] = _lengths[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
@@ -67,7 +63,7 @@ internal sealed class PathTween : Tweener
 
     protected override void ClearKind()
     {
-        _transform = null!;
+        base.ClearKind();
         _onWaypoint = null;
     }
 
@@ -91,19 +87,13 @@ internal sealed class PathTween : Tweener
         {
             var index = _reached++;
             _onWaypoint?.Invoke(index);
-            if (_killed) return;
+            if (Halted) return;
         }
         while (_reached > 0 && _lengths[_reached] > distance)
         {
             _reached--;
             _onWaypoint?.Invoke(_reached);
-            if (_killed) return;
+            if (Halted) return;
         }
-    }
-
-    private void Write(Vector3 p)
-    {
-        if (_local) _transform.LocalPosition = p;
-        else _transform.Position = p;
     }
 }

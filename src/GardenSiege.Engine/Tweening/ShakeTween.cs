@@ -7,9 +7,8 @@ namespace GardenSiege.Engine;
 /// jolts are drawn once, when the shake starts, from the world's seeded generator, so a replay
 /// shakes the same way.
 /// </summary>
-internal sealed class ShakeTween : Tweener
+internal sealed class ShakeTween : TransformTweener
 {
-    internal Transform _transform = null!;
     internal Vector3 _strength;
     internal int _vibrato;
     internal float _randomness;
@@ -22,17 +21,16 @@ internal sealed class ShakeTween : Tweener
 
     internal void Setup(Transform transform, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
-        _transform = transform;
+        SetTransform(transform, VectorChannel.LocalPosition);
         _strength = strength;
         _vibrato = Math.Max(1, vibrato);
         _randomness = Math.Clamp(randomness, 0f, 180f);
         _fadeOut = fadeOut;
-        SetSubject(transform);
     }
 
     protected override void Startup()
     {
-        _origin = _transform.LocalPosition;
+        _origin = Read();
         _keyCount = Math.Max(2, (int)MathF.Round(_vibrato * _duration));
         if (_keys.Length < _keyCount) _keys = new Vector3[_keyCount];
         var random = _manager.World.Random;
@@ -55,14 +53,12 @@ internal sealed class ShakeTween : Tweener
     {
         if (t >= 1f || t <= 0f)
         {
-            _transform.LocalPosition = _origin;
+            Write(_origin);
             return;
         }
         var slice = t * _keyCount;
         var index = Math.Min((int)slice, _keyCount - 1);
         var previous = index == 0 ? Vector3.Zero : _keys[index - 1];
-        _transform.LocalPosition = _origin + TweenMath.Lerp(previous, _keys[index], slice - index);
+        Write(_origin + TweenMath.Lerp(previous, _keys[index], slice - index));
     }
-
-    protected override void ClearKind() => _transform = null!;
 }

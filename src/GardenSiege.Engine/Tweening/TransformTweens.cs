@@ -22,10 +22,10 @@ public static class TransformTweens
 
     /// <summary>Hops <paramref name="jumps"/> times, each <paramref name="power"/> high, landing exactly on the world point <paramref name="end"/>.</summary>
     public static Tween JumpTo(this Transform transform, Vector3 end, float power, int jumps, float duration)
-        => Tweens(transform).Jump(transform, false, end, power, jumps, duration);
+        => Tweens(transform).Jump(transform, VectorChannel.Position, end, power, jumps, duration);
 
     public static Tween LocalJumpTo(this Transform transform, Vector3 end, float power, int jumps, float duration)
-        => Tweens(transform).Jump(transform, true, end, power, jumps, duration);
+        => Tweens(transform).Jump(transform, VectorChannel.LocalPosition, end, power, jumps, duration);
 
     /// <summary>Turns the world rotation about z to <paramref name="angle"/> degrees.</summary>
     public static Tween RotateTo(this Transform transform, float angle, float duration, RotateMode mode = RotateMode.Shortest)
@@ -36,17 +36,17 @@ public static class TransformTweens
 
     /// <summary>Moves the world position through <paramref name="waypoints"/> in straight segments, at an even speed.</summary>
     public static Tween PathTo(this Transform transform, ReadOnlySpan<Vector3> waypoints, float duration)
-        => Tweens(transform).Path(transform, false, waypoints, duration);
+        => Tweens(transform).Path(transform, VectorChannel.Position, waypoints, duration);
 
     public static Tween LocalPathTo(this Transform transform, ReadOnlySpan<Vector3> waypoints, float duration)
-        => Tweens(transform).Path(transform, true, waypoints, duration);
+        => Tweens(transform).Path(transform, VectorChannel.LocalPosition, waypoints, duration);
 
     /// <summary>Flies the world position along the cubic Bézier curve from where it is, through two control points, to <paramref name="end"/>.</summary>
     public static Tween BezierTo(this Transform transform, Vector3 control1, Vector3 control2, Vector3 end, float duration)
-        => Tweens(transform).Bezier(transform, false, control1, control2, end, duration);
+        => Tweens(transform).Bezier(transform, VectorChannel.Position, control1, control2, end, duration);
 
     public static Tween LocalBezierTo(this Transform transform, Vector3 control1, Vector3 control2, Vector3 end, float duration)
-        => Tweens(transform).Bezier(transform, true, control1, control2, end, duration);
+        => Tweens(transform).Bezier(transform, VectorChannel.LocalPosition, control1, control2, end, duration);
 
     /// <summary>
     /// Shakes the local position by up to <paramref name="strength"/> per axis, about

@@ -72,12 +72,6 @@ internal sealed class TweenIndex
         t._inTargetIndex = false;
     }
 
-    public void Add(TweenCore t)
-    {
-        AddId(t);
-        AddTarget(t);
-    }
-
     public void Remove(TweenCore t)
     {
         RemoveId(t);

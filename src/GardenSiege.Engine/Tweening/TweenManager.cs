@@ -115,10 +115,10 @@ public sealed class TweenManager
         return Targeted(t, transform);
     }
 
-    internal Tween Jump(Transform transform, bool local, Vector3 end, float power, int jumps, float duration)
+    internal Tween Jump(Transform transform, VectorChannel channel, Vector3 end, float power, int jumps, float duration)
     {
         var t = Rent<JumpTween>(duration, DefaultEase);
-        t.Setup(transform, local, end, power, jumps);
+        t.Setup(transform, channel, end, power, jumps);
         return Targeted(t, transform);
     }
 
@@ -129,17 +129,17 @@ public sealed class TweenManager
         return Targeted(t, transform);
     }
 
-    internal Tween Path(Transform transform, bool local, ReadOnlySpan<Vector3> waypoints, float duration)
+    internal Tween Path(Transform transform, VectorChannel channel, ReadOnlySpan<Vector3> waypoints, float duration)
     {
         var t = Rent<PathTween>(duration, DefaultEase);
-        t.Setup(transform, local, waypoints);
+        t.Setup(transform, channel, waypoints);
         return Targeted(t, transform);
     }
 
-    internal Tween Bezier(Transform transform, bool local, Vector3 control1, Vector3 control2, Vector3 end, float duration)
+    internal Tween Bezier(Transform transform, VectorChannel channel, Vector3 control1, Vector3 control2, Vector3 end, float duration)
     {
         var t = Rent<BezierTween>(duration, DefaultEase);
-        t.Setup(transform, local, control1, control2, end);
+        t.Setup(transform, channel, control1, control2, end);
         return Targeted(t, transform);
     }
 

@@ -194,6 +194,39 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void built_events_are_in_time_order_and_ties_keep_the_order_they_were_added()
+    {
+        // Enough events that a sort which is not stable would shuffle the ties.
+        var builder = AnimationClip.Create("Many", 1f);
+        for (var i = 0; i < 40; i++) builder.Event(i % 2 == 0 ? 0.5f : 0.2f, "M" + i);
+        var names = builder.Build().Events.Select(e => e.MethodName).ToList();
+
+        var odd = Enumerable.Range(0, 20).Select(i => "M" + (2 * i + 1));
+        var even = Enumerable.Range(0, 20).Select(i => "M" + 2 * i);
+        Assert.Equal(odd.Concat(even), names);
+    }
+
+    [Fact]
+    public void a_receiver_that_replaces_a_destroyed_one_hears_the_next_event()
+    {
+        var clip = AnimationClip.Create("Pulse", 1f, loop: true).Event(0.5f, "Boom").Build();
+        var obj = new GameObject("pulse", _host.World);
+        var first = obj.AddComponent<Receiver>();
+        obj.AddComponent<Animator>(a => a.AddState("Pulse", clip));
+        _host.Seconds(0.75f);
+        Assert.Equal(1, first.Booms);
+
+        // Same number of components as before, but not the same ones.
+        GameObject.Destroy(first);
+        _host.Frame();
+        var second = obj.AddComponent<Receiver>();
+        _host.Seconds(1f);
+
+        Assert.Equal(1, first.Booms);
+        Assert.Equal(1, second.Booms);
+    }
+
+    [Fact]
     public void the_end_event_of_a_clip_that_does_not_loop_fires_once_even_while_it_holds_the_end()
     {
         var (animator, _, receiver) = Build();

@@ -74,6 +74,22 @@ public sealed class TransformTweenTests : TweenFixture
     }
 
     [Fact]
+    public void a_waypoint_callback_that_rewinds_the_path_hears_no_further_waypoints_of_that_frame()
+    {
+        // One frame passes all three waypoints.
+        var walker = Make("walker");
+        var reached = new List<int>();
+        var tween = default(Tween);
+        tween = walker.PathTo([new Vector3(1, 0, 0), new Vector3(2, 0, 0), new Vector3(3, 0, 0)], 1f / 32f)
+            .SetEase(Ease.Linear)
+            .OnWaypoint(i => { reached.Add(i); tween.Rewind(); });
+        Host.Frame();
+        Assert.Equal(new[] { 0 }, reached);
+        Assert.Equal(Vector3.Zero, walker.Position);
+        Assert.False(tween.IsPlaying);
+    }
+
+    [Fact]
     public void a_bezier_flight_runs_at_even_speed_along_the_curve_between_its_exact_ends()
     {
         var star = Make("star");
