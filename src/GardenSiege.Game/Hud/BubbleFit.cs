@@ -7,8 +7,8 @@ namespace GardenSiege.Game.Hud;
 internal static class BubbleFit
 {
     /// <summary>
-    /// A wrapping bubble is <paramref name="wrapWidth"/> wide and as tall as its lines; any other fits
-    /// its one line. Neither is ever smaller than <paramref name="minSize"/> on the side left free.
+    /// A wrapping bubble is <paramref name="wrapWidth"/> wide and as tall as its lines; any other is
+    /// <paramref name="minSize"/> tall and as wide as its one line.
     /// </summary>
     public static void Fit(RectTransform bubble, ContentSizeFitter fitter, bool wrap, float wrapWidth, float minSize)
     {
