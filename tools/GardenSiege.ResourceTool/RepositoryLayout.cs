@@ -10,7 +10,7 @@ public sealed class RepositoryLayout
     public string Root { get; }
     public string DataFolder => Path.Combine(Root, "data");
     public string ResourcesFolder => Path.Combine(Root, "resources");
-    public string CipherSettingPath => Path.Combine(ResourcesFolder, "Settings", "cipher.json");
+    public string CipherSettingPath => Path.Combine(ResourcesFolder, GardenSiege.Game.CipherSettings.RelativePath);
 
     public string SourceOf(string name) => Path.Combine(DataFolder, name + ".json");
 

@@ -53,7 +53,7 @@ public sealed class ResourceCommands(RepositoryLayout layout, TextWriter output,
             output.Write(DataTools.DecryptConfig(File.ReadAllText(file)));
             return 0;
         }
-        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
+        catch (Exception e) when (DataTools.IsDecipherFailure(e))
         {
             error.WriteLine($"error: {file} does not decipher: {e.Message}");
             return 1;
@@ -91,7 +91,7 @@ public sealed class ResourceCommands(RepositoryLayout layout, TextWriter output,
             if (DataTools.DecryptConfig(File.ReadAllText(target)) != File.ReadAllText(source))
                 return $"{name}: {Relative(target)} does not match {Relative(source)}; run encipher";
         }
-        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
+        catch (Exception e) when (DataTools.IsDecipherFailure(e))
         {
             return $"{name}: {Relative(target)} does not decipher: {e.Message}";
         }

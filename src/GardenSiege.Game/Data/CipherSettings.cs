@@ -19,7 +19,7 @@ public sealed class CipherSettings
     public const string RelativePath = "Settings/cipher.json";
 
     /// <summary>The setting beside the executable, where the game's resources are copied.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "resources", "Settings", "cipher.json");
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "resources", RelativePath);
 
     public static CipherSettings Load(string path)
     {

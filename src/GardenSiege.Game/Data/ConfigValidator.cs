@@ -11,7 +11,7 @@ namespace GardenSiege.Game;
 /// </summary>
 public static class ConfigValidator
 {
-    public const int LastLevel = 32;
+    public const int LastLevel = GamePoints.LastLevel;
 
     /// <summary>Enemy ids the audio catalogue has death and shout sounds for.</summary>
     public static readonly string[] EnemySoundSets =
@@ -22,7 +22,7 @@ public static class ConfigValidator
     public static readonly string[] RequiredEnemies = ["zombie"];
 
     /// <summary>Owned from the first start, so no level needs to grant it.</summary>
-    public const string StarterTower = "carrot";
+    public const string StarterTower = User.StarterTower;
     /// <summary>The one kind that never attacks, so its attack speed is free.</summary>
     public const string BuffTower = "crystal";
 

@@ -41,6 +41,9 @@ public static partial class DataTools
         return Convert.ToBase64String(cipherBytes);
     }
 
+    /// <summary>How a text fails to decipher: not Base64, the wrong key or padding, or bytes that are not UTF-8.</summary>
+    public static bool IsDecipherFailure(Exception e) => e is FormatException or CryptographicException or ArgumentException;
+
     public static T DeserializeObject<T>(string pString) =>
         JsonSerializer.Deserialize<T>(pString, JsonOptions)
         ?? throw new InvalidDataException($"JSON text is null where a {typeof(T).Name} was expected");

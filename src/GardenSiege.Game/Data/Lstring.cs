@@ -20,20 +20,11 @@ public static class Lstring
 
     public static void LoadData()
     {
-        var path = ConfigResources.PathOf(ResourceName);
-        Lan[] items;
-        try
-        {
-            items = DataTools.DeserializeObject<Lan[]>(Tools.LoadResources(path));
-        }
-        catch (System.Text.Json.JsonException e)
-        {
-            throw new InvalidDataException($"resource {path} is not a JSON array of Lan: {e.Message}", e);
-        }
+        var items = Data.TableLoader.Read<Lan>(ResourceName);
         var texts = new OrderedDictionary<string, LanItem>(StringComparer.Ordinal);
         foreach (var item in items)
             if (!texts.TryAdd(item.key, item.lanItem))
-                throw new InvalidDataException($"resource {path} has the key \"{item.key}\" twice");
+                throw new InvalidDataException($"resource {ConfigResources.PathOf(ResourceName)} has the key \"{item.key}\" twice");
         list.Clear();
         foreach (var (key, value) in texts) list.Add(key, value);
     }
@@ -65,12 +56,7 @@ public static class Lstring
     public static string Get(string key, LanFormatArgs[] args)
     {
         var text = Get(key);
-        foreach (var arg in args)
-        {
-            var pattern = "{" + arg.k + "}";
-            if (text.Contains(pattern, StringComparison.Ordinal))
-                text = text.Replace(pattern, arg.v, StringComparison.Ordinal);
-        }
+        foreach (var arg in args) text = text.Replace("{" + arg.k + "}", arg.v, StringComparison.Ordinal);
         return text;
     }
 }

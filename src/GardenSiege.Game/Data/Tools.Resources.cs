@@ -22,7 +22,7 @@ public static partial class Tools
         {
             return DataTools.DecryptConfig(text);
         }
-        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException or ArgumentException)
+        catch (Exception e) when (DataTools.IsDecipherFailure(e))
         {
             throw new InvalidDataException($"resource {url} does not decipher: {e.Message}", e);
         }

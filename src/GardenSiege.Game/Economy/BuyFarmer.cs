@@ -93,7 +93,6 @@ public sealed class BuyFarmer : Component, IBuyFarmer
         var obj = World.Resources.Instantiate(farmer);
         var f = obj.GetComponent<Farmer>()
             ?? throw new InvalidOperationException($"the farmer template {farmer} has no {nameof(Farmer)}");
-        if (obj.GetComponent<SortingGroup>() is { } group) group.SortingOrder = Global.itemSorting;
         f.getCoinTimer = GamePoints.GetFarmGetCoinTime(true);
         User.data.gamePoint.farmCount += 1;
         farmerList.Add(obj);

@@ -66,8 +66,6 @@ public sealed class CoinItem : Component, ICoinItem
         sequence = Transform.JumpTo(end, JumpPower, JumpCount, JumpTime);
     }
 
-    public void Jump(float x, float y, float z) => Jump(new Vector3(x, y, z));
-
     /// <summary>Hops to the world point <paramref name="pos"/> exactly.</summary>
     public void JumpTo(Vector3 pos) => sequence = Transform.JumpTo(pos, JumpPower, JumpCount, JumpTime);
 
@@ -106,14 +104,8 @@ public sealed class CoinItem : Component, ICoinItem
         GameObject.Destroy(GameObject);
     }
 
-    protected override void OnDestroyed()
-    {
-        tweener.Pause();
-        tweener2.Pause();
-        Transform.KillTweens();
-        sequence.Pause();
-        sequence.Kill();
-    }
+    // The hop and both flight tweens all run on the transform.
+    protected override void OnDestroyed() => Transform.KillTweens();
 
     private void OnFlightStart()
     {

@@ -65,7 +65,7 @@ public static partial class BattleHud
     {
         var layer = Fill(root, "PopUp");
         layer.GameObject.AddComponent<Canvas>(c => c.SortingOrder = PopUpOrder);
-        Shade(layer.Transform, "Shade", Dim);
+        UiKit.Backdrop(layer.Transform, "Shade", Dim);
         menu.popUp = layer.GameObject;
 
         var fail = Box(layer.Transform, "Fail", 140, 520, 800, 820);
@@ -93,7 +93,7 @@ public static partial class BattleHud
     {
         var layer = Fill(root, "PauseMenu");
         menu.PauseMenuCanvas = layer.GameObject.AddComponent<Canvas>(c => c.SortingOrder = PauseMenuOrder);
-        Shade(layer.Transform, "Shade", Dim);
+        UiKit.Backdrop(layer.Transform, "Shade", Dim);
 
         var panel = Box(layer.Transform, "Panel", 140, 430, 800, 1040);
         Sliced(panel.Transform, "Board", "UI/Panel", PanelSlices, 0, 0, 800, 1040);

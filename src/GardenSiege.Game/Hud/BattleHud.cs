@@ -53,7 +53,7 @@ public static partial class BattleHud
 
     private static void BuildTopBar(MainMenu menu, Transform root)
     {
-        var top = Box(root, "Top", 0, 0, RenderSystem.ReferenceWidth, 180);
+        var top = Box(root, "Top", 0, 0, RenderSystem.ReferenceWidth, TopBarHeight);
         menu.top = top.GameObject;
         Picture(top.Transform, "Bar", "Hud/TopBar", 0, 0, 1080, TopBarHeight);
 
@@ -108,7 +108,7 @@ public static partial class BattleHud
 
     private static void BuildBottomBar(MainMenu menu, Transform root)
     {
-        var bottom = Box(root, "Bottom", 0, RenderSystem.ReferenceHeight - 260, RenderSystem.ReferenceWidth, 260);
+        var bottom = Box(root, "Bottom", 0, RenderSystem.ReferenceHeight - BottomBarHeight, RenderSystem.ReferenceWidth, BottomBarHeight);
         menu.bottom = bottom.GameObject;
         var bar = Picture(bottom.Transform, "Bar", "Hud/BottomBar", 0, 0, 1080, BottomBarHeight);
         // The bar takes presses, so a tap on it never reaches the field below.

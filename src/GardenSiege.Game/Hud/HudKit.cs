@@ -9,13 +9,13 @@ namespace GardenSiege.Game.Hud;
 /// </summary>
 internal static class HudKit
 {
-    public static readonly Color Cream = Color.FromHex("#fffbea");
-    public static readonly Color Bark = Color.FromHex("#4a2c1a");
+    public static readonly Color Cream = UiKit.Cream;
+    public static readonly Color Bark = UiKit.Bark;
     public static readonly Color Gold = Color.FromHex("#ffd23c");
     public static readonly Color Dim = new(0.05f, 0.03f, 0.02f, 0.6f);
 
-    public static readonly UIPadding ButtonSlices = new(56, 56, 50, 50);
-    public static readonly UIPadding PanelSlices = new(100, 100, 180, 90);
+    public static readonly UIPadding ButtonSlices = UiKit.ButtonSlices;
+    public static readonly UIPadding PanelSlices = UiKit.PanelSlices;
     public static readonly UIPadding PillSlices = new(40, 40, 36, 36);
     public static readonly UIPadding BubbleSlices = new(96, 48, 48, 80);
 
@@ -67,25 +67,10 @@ internal static class HudKit
         return image;
     }
 
-    /// <summary>A flat colour over the whole parent that catches presses, so nothing beneath reacts.</summary>
-    public static Image Shade(Transform parent, string name, Color color)
-    {
-        var image = Fill(parent, name).GameObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
     public static Text Label(Transform parent, string name, float x, float y, float w, float h, float size, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var rt = Box(parent, name, x, y, w, h);
-        return rt.GameObject.AddComponent<Text>(t =>
-        {
-            t.FontSize = size;
-            t.Color = color;
-            t.Alignment = alignment;
-            t.RaycastTarget = false;
-        });
+        return AddText(Box(parent, name, x, y, w, h), size, color, alignment);
     }
 
     /// <summary>A label filling its parent, inset by <paramref name="padding"/>.</summary>
@@ -93,14 +78,17 @@ internal static class HudKit
     {
         var rt = Fill(parent, name);
         rt.Stretch(padding.Left, padding.Right, padding.Bottom, padding.Top);
-        return rt.GameObject.AddComponent<Text>(t =>
+        return AddText(rt, size, color, alignment);
+    }
+
+    private static Text AddText(RectTransform rt, float size, Color color, TextAnchor alignment) =>
+        rt.GameObject.AddComponent<Text>(t =>
         {
             t.FontSize = size;
             t.Color = color;
             t.Alignment = alignment;
             t.RaycastTarget = false;
         });
-    }
 
     /// <summary>A plate that presses in and fires <paramref name="onClick"/>.</summary>
     public static Button Plate(Transform parent, string name, string sprite, float x, float y, float w, float h, Action onClick,

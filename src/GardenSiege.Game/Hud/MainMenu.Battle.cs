@@ -26,7 +26,7 @@ public sealed partial class MainMenu
         diamondText.Value = _diamondTotal.ToString(CultureInfo.InvariantCulture);
         levelText.GetComponent<Text>()!.Value = "1 - " + Global.gamePointsId;
 
-        pauseBg.Sprite = spriteItem[4];
+        pauseBg.Sprite = spriteItem[PauseIconRunning];
         blood.FillAmount = 1f;
         SetSpeedText();
         SetFarmerCountDetail();
@@ -114,7 +114,7 @@ public sealed partial class MainMenu
 
         var record = User.data.gamePoint;
         record.pass = 1;
-        if (ParseId(User.data.lastPointsId) < ParseId(Global.gamePointsId)) User.data.lastPointsId = Global.gamePointsId;
+        if (GamePoints.ParseId(User.data.lastPointsId) < GamePoints.ParseId(Global.gamePointsId)) User.data.lastPointsId = Global.gamePointsId;
         record.waves = Global.gamePointsCurrentWave;
         var best = User.data.gamePointsIds.TryGetValue(Global.gamePointsId, out var stored) ? GamePoints.LevelStar(stored) : 0;
         _winStar = GamePoints.LevelStar(record);
@@ -195,6 +195,4 @@ public sealed partial class MainMenu
     public void ContinuAudio() => Global.audioManager.Play(AudioName.UI_GameOverContinu);
 
     public void ShowTop(bool show) => top.SetActive(show);
-
-    private static int ParseId(string id) => int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture);
 }

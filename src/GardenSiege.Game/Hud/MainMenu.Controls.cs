@@ -23,13 +23,7 @@ public sealed partial class MainMenu
     }
 
     /// <summary>The speed button: 1 → 2 → 3 → 4 → 1; ignored after the end and while paused.</summary>
-    public void SetSpeed()
-    {
-        if (isEnd || pause) return;
-        _timeScale = _timeScale % SpeedLevels + 1;
-        World.Time.TimeScale = GetTimeScale();
-        SetSpeedText();
-    }
+    public void SetSpeed() => SetSpeedLevel(_timeScale % SpeedLevels + 1);
 
     /// <summary>Picks a speed level (1 to 4) directly, as the number keys do; the same guards as the speed button.</summary>
     public void SetSpeedLevel(int level)

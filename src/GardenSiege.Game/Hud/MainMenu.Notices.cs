@@ -73,22 +73,10 @@ public sealed partial class MainMenu
         }
 
         text.Value = s;
-        var rect = bubble.GetComponent<RectTransform>()!;
         var fitter = bubble.GetComponent<ContentSizeFitter>()!;
         // The padding counts: a fitted bubble never comes out wider than a wrapped one.
-        if (text.PreferredWidth + fitter.Padding.Left + fitter.Padding.Right >= BubbleWrapWidth)
-        {
-            rect.SizeDelta = new Vector2(BubbleWrapWidth, BubbleHeight);
-            fitter.HorizontalFit = FitMode.Unconstrained;
-            fitter.VerticalFit = FitMode.PreferredSize;
-        }
-        else
-        {
-            rect.SizeDelta = new Vector2(BubbleHeight, BubbleHeight);
-            fitter.HorizontalFit = FitMode.PreferredSize;
-            fitter.VerticalFit = FitMode.Unconstrained;
-        }
-        fitter.Apply();
+        var wrap = text.PreferredWidth + fitter.Padding.Left + fitter.Padding.Right >= BubbleWrapWidth;
+        BubbleFit.Fit(bubble.GetComponent<RectTransform>()!, fitter, wrap, BubbleWrapWidth, BubbleHeight);
         t.ScaleTo(new Vector3(mirror, 1f, 1f), BubblePopTime).SetEase(Ease.OutBack);
         return showTime > 0 ? showTime : Global.alertShowTime;
     }

@@ -52,19 +52,7 @@ public sealed class Toast : Component
         _alertTimer = alertShowTime > 0 ? alertShowTime : Global.toasttShowTime;
 
         toastText.Value = s;
-        if (toastText.PreferredWidth >= WrapWidth)
-        {
-            _bubble.SizeDelta = new Vector2(WrapWidth, MinSize);
-            _fitter.HorizontalFit = FitMode.Unconstrained;
-            _fitter.VerticalFit = FitMode.PreferredSize;
-        }
-        else
-        {
-            _bubble.SizeDelta = new Vector2(MinSize, MinSize);
-            _fitter.HorizontalFit = FitMode.PreferredSize;
-            _fitter.VerticalFit = FitMode.Unconstrained;
-        }
-        _fitter.Apply();
+        BubbleFit.Fit(_bubble, _fitter, toastText.PreferredWidth >= WrapWidth, WrapWidth, MinSize);
         _pop = toast.Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
     }
 

@@ -67,7 +67,8 @@ public static class GamePoints
             : World.Current.Random.Range(record.getCoinTimerMin, record.getCoinTimerMax);
     }
 
-    private static int ParseId(string id) => int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    /// <summary>A level id as its number; the save's "-1" (nothing passed yet) reads as well.</summary>
+    internal static int ParseId(string id) => int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     private static string IdText(int n) =>
         n >= 0 && n < _levelIds.Length ? _levelIds[n] : n.ToString(CultureInfo.InvariantCulture);
