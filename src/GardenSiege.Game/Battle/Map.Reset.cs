@@ -26,7 +26,7 @@ public sealed partial class Map
                 mainMap = null;
             }
             currentLevel = Global.gamePointsId;
-            if (int.Parse(currentLevel, NumberStyles.Integer, CultureInfo.InvariantCulture) > MaxLevel)
+            if (GamePoints.ParseId(currentLevel) > MaxLevel)
                 currentLevel = MaxLevel.ToString(CultureInfo.InvariantCulture);
             gamePointsData = Tools.Clone(Data.EnemyProduce.list[currentLevel]);
             mainMap = World.Resources.Instantiate(LevelMapTemplates.PathOf(currentLevel), Transform);

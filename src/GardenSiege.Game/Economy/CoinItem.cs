@@ -66,6 +66,9 @@ public sealed class CoinItem : Component, ICoinItem
         sequence = Transform.JumpTo(end, JumpPower, JumpCount, JumpTime);
     }
 
+    /// <summary>The same hop by an offset given as three numbers, as shots that turn enemies into coins ask for it.</summary>
+    public void Jump(float x, float y, float z) => Jump(new Vector3(x, y, z));
+
     /// <summary>Hops to the world point <paramref name="pos"/> exactly.</summary>
     public void JumpTo(Vector3 pos) => sequence = Transform.JumpTo(pos, JumpPower, JumpCount, JumpTime);
 

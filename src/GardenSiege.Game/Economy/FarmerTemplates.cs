@@ -1,5 +1,6 @@
 using System.Numerics;
 using GardenSiege.Engine;
+using GardenSiege.Game.Battle;
 
 namespace GardenSiege.Game.Economy;
 
@@ -29,7 +30,7 @@ public static class FarmerTemplates
         var root = new GameObject("Farmer", world);
         root.AddComponent<SortingGroup>(g => g.SortingOrder = Global.itemSorting);
 
-        var shadow = Child(root, "Shadow");
+        var shadow = ChildObject.Create(root, "Shadow");
         shadow.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         shadow.AddComponent<SpriteRenderer>(r =>
         {
@@ -37,7 +38,7 @@ public static class FarmerTemplates
             r.SortingOrder = -1;
         });
 
-        var body = Child(root, "FarmItem");
+        var body = ChildObject.Create(root, "FarmItem");
         body.AddComponent<SpriteRenderer>(r => r.Sprite = look.Walk[0]);
         body.AddComponent<Animator>(a =>
         {
@@ -55,13 +56,6 @@ public static class FarmerTemplates
 
         root.AddComponent<Farmer>(f => f.farmItem = body);
         return root;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var obj = new GameObject(name, parent.World);
-        obj.Transform.SetParent(parent.Transform, keepWorldPosition: false);
-        return obj;
     }
 
     private sealed class FarmerLook

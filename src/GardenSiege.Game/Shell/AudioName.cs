@@ -1,4 +1,3 @@
-using System.Globalization;
 using GardenSiege.Engine;
 
 namespace GardenSiege.Game.Shell;
@@ -259,7 +258,7 @@ public static class AudioName
     /// </summary>
     public static AudioPath GetGameBgAudio(string gamePointsId)
     {
-        var n = int.Parse(gamePointsId, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        var n = GamePoints.ParseId(gamePointsId);
         // (n - 1) / 5 is the ceiling of n / 5 less one, without overflowing near int.MaxValue.
         var index = n <= 0 ? 0 : (n - 1) / 5 % 5;
         return gameBg[index];
