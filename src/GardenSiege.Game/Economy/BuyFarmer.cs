@@ -30,6 +30,12 @@ public sealed class BuyFarmer : Component, IBuyFarmer
     /// <summary>Where the sign stands from the farm's centre: clear of the farm, on its side towards the field's middle.</summary>
     public const float SignOffsetX = 2.6f;
     public const float SignOffsetY = -0.7f;
+    /// <summary>How far above or below the farm's centre the sign stands when neither side is free.</summary>
+    public const float SignOffsetAcross = 1.9f;
+    /// <summary>The sign keeps this far from the castle's centre on at least one axis, so neither hides the other.</summary>
+    public static readonly Vector2 SignCastleClearance = new(2.0f, 2.2f);
+    /// <summary>The sign's centre keeps this far inside the field's edges.</summary>
+    public const float SignFieldMargin = 0.7f;
 
     public Coin coin = null!;
     /// <summary>Price of the next farmer.</summary>
@@ -136,9 +142,37 @@ public sealed class BuyFarmer : Component, IBuyFarmer
 
     private void StandBeside(Vector3 farm)
     {
-        var side = farm.X < Global.gameWidth / 2 ? 1f : -1f;
-        Transform.Position = new Vector3(farm.X + side * SignOffsetX, farm.Y + SignOffsetY, farm.Z);
+        Vector3? castle = Global.mapObject is { customMap: { } map } ? map.basePos : null;
+        Transform.Position = SignSpot(farm, castle);
     }
+
+    /// <summary>
+    /// Where the sign stands for a farm centred on <paramref name="farm"/>: beside it towards the
+    /// field's middle, else on its other side, else below or above it; the first of these on the
+    /// field and clear of the castle. On maps whose castle stands beside the farm, the sign would
+    /// otherwise be drawn over the castle's door.
+    /// </summary>
+    public static Vector3 SignSpot(Vector3 farm, Vector3? castle)
+    {
+        var side = farm.X < Global.gameWidth / 2 ? 1f : -1f;
+        Span<Vector3> spots =
+        [
+            new(farm.X + side * SignOffsetX, farm.Y + SignOffsetY, farm.Z),
+            new(farm.X - side * SignOffsetX, farm.Y + SignOffsetY, farm.Z),
+            new(farm.X, farm.Y - SignOffsetAcross, farm.Z),
+            new(farm.X, farm.Y + SignOffsetAcross, farm.Z),
+        ];
+        foreach (var spot in spots)
+            if (OnField(spot) && (castle is not { } c || ClearOf(spot, c))) return spot;
+        return spots[0];
+    }
+
+    private static bool OnField(Vector3 p) =>
+        p.X >= SignFieldMargin && p.X <= Global.gameWidth - SignFieldMargin
+        && p.Y <= -SignFieldMargin && p.Y >= -Global.gameHeight + SignFieldMargin;
+
+    private static bool ClearOf(Vector3 p, Vector3 castle) =>
+        MathF.Abs(p.X - castle.X) >= SignCastleClearance.X || MathF.Abs(p.Y - castle.Y) >= SignCastleClearance.Y;
 
     /// <summary>The farmer's endless work: a short rest, a walk to a random spot of the farm, a spell of watering.</summary>
     public void SetFarmerAction(Farmer f)

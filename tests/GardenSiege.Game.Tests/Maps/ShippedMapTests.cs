@@ -27,6 +27,22 @@ public sealed class ShippedMapTests : IDisposable
         Assert.Equal(id, map.Data.id);
     }
 
+    /// <summary>On every map the buy-farmer sign stands on the field beside its farm and off the castle.</summary>
+    [Fact]
+    public void the_farmer_sign_stands_by_the_farm_and_clear_of_the_castle()
+    {
+        foreach (var map in All())
+        {
+            var sign = Game.Economy.BuyFarmer.SignSpot(map.farmPos, map.basePos);
+            var id = map.Data.id;
+            Assert.True(MathF.Abs(sign.X - map.basePos.X) >= 2f || MathF.Abs(sign.Y - map.basePos.Y) >= 2.2f,
+                $"level {id}: the sign at {sign} stands on the castle at {map.basePos}");
+            Assert.InRange(sign.X, 0.7f, Global.gameWidth - 0.7f);
+            Assert.InRange(sign.Y, -Global.gameHeight + 0.7f, -0.7f);
+            Assert.True(Vector3.Distance(sign, map.farmPos) < 2.8f, $"level {id}: the sign at {sign} is far from its farm at {map.farmPos}");
+        }
+    }
+
     [Fact]
     public void the_maps_folder_holds_exactly_the_levels()
     {
