@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.Globalization;
-using GardenSiege.Game.Shell;
-using GardenSiege.Game.Shell.Synth;
+using GardenSiege.Game.Audio.Synth;
 using GardenSiege.SoundTool;
+using GardenSiege.Game.Audio;
 
 var rateOption = new Option<int?>("--rate") { Description = "sample rate to render at (default: the recipe's)" };
 var rootOption = new Option<DirectoryInfo?>("--root") { Description = "the audio recipe folder (default: resources/Audio above the current folder)" };

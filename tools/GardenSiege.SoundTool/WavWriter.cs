@@ -1,5 +1,5 @@
 using System.Text;
-using GardenSiege.Game.Shell.Synth;
+using GardenSiege.Game.Audio.Synth;
 
 namespace GardenSiege.SoundTool;
 

@@ -3,7 +3,7 @@ using GardenSiege.Engine;
 using GardenSiege.Game;
 using GardenSiege.Game.Battle;
 using GardenSiege.Game.Scenes;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Benchmarks.Battle;
 

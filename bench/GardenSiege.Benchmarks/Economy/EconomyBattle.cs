@@ -3,7 +3,7 @@ using GardenSiege.Game;
 using GardenSiege.Game.Battle.Maps;
 using GardenSiege.Game.Economy;
 using GardenSiege.Game.Scenes;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Benchmarks.Economy;
 

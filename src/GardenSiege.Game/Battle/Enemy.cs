@@ -1,7 +1,7 @@
 using System.Numerics;
 using GardenSiege.Engine;
-using GardenSiege.Game.Shell;
 using EnemyRecord = GardenSiege.Game.GameStruct.EnemyItem;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Battle;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GardenSiege.Engine;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Battle;
 

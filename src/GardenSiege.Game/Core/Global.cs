@@ -2,6 +2,7 @@ using System.Numerics;
 using GardenSiege.Game.Battle;
 using GardenSiege.Game.Hud;
 using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Economy;
 

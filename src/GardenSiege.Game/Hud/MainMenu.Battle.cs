@@ -1,6 +1,6 @@
 using System.Globalization;
 using GardenSiege.Engine;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Hud;
 

@@ -44,7 +44,7 @@ public static class BattleScene
             c.FieldOfView = FieldOfView;
             c.Background = Color.FromHex("#64ad3e");
         });
-        var cameraControl = camera.AddComponent<Shell.CameraControl>(c =>
+        var cameraControl = camera.AddComponent<Battle.CameraControl>(c =>
         {
             c.viewInsetTop = BattleHud.TopBarHeight / RenderSystem.ReferenceHeight;
             c.viewInsetBottom = BattleHud.BottomBarHeight / RenderSystem.ReferenceHeight;

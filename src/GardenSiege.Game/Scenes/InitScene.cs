@@ -1,7 +1,7 @@
 using GardenSiege.Engine;
 using GardenSiege.Game.Control;
 using GardenSiege.Game.Hud;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Scenes;
 

@@ -2,6 +2,7 @@ using GardenSiege.Engine;
 using GardenSiege.Game.GameStruct;
 using GardenSiege.Game.Hud;
 using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Scenes;
 

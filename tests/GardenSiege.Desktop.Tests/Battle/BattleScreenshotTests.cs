@@ -5,8 +5,8 @@ using GardenSiege.Game;
 using GardenSiege.Game.Battle;
 using GardenSiege.Game.Economy;
 using GardenSiege.Game.Scenes;
-using GardenSiege.Game.Shell;
 using SkiaSharp;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Desktop.Tests.Battle;
 

@@ -1,5 +1,6 @@
 using GardenSiege.Engine;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.GameStruct;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using GardenSiege.Engine;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Audio;
 

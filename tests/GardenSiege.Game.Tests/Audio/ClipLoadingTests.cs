@@ -1,5 +1,5 @@
 using GardenSiege.Engine;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Audio;
 

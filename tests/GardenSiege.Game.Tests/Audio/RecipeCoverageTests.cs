@@ -1,5 +1,5 @@
-using GardenSiege.Game.Shell;
-using GardenSiege.Game.Shell.Synth;
+using GardenSiege.Game.Audio.Synth;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Audio;
 

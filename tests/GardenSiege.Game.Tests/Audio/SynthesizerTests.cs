@@ -1,4 +1,4 @@
-using GardenSiege.Game.Shell.Synth;
+using GardenSiege.Game.Audio.Synth;
 
 namespace GardenSiege.Game.Tests.Audio;
 

@@ -3,9 +3,9 @@ using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
 using GardenSiege.Game.Hud;
 using GardenSiege.Game.Scenes;
-using GardenSiege.Game.Shell;
 using GardenSiege.Game.Tests.Data;
 using GardenSiege.Game.Tests.Save;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Battle;
 

@@ -3,6 +3,7 @@ using GardenSiege.Engine;
 using GardenSiege.Game.Control;
 using GardenSiege.Game.Shell;
 using GardenSiege.Game.Tests.Data;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Boot;
 

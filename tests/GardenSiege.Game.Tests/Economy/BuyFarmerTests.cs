@@ -1,6 +1,6 @@
 using GardenSiege.Engine;
 using GardenSiege.Game.Economy;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Economy;
 

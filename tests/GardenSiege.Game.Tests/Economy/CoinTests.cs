@@ -1,7 +1,7 @@
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Economy;
-using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Economy;
 

@@ -3,8 +3,9 @@ using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
 using GardenSiege.Game.Economy;
 using GardenSiege.Game.Hud;
-using GardenSiege.Game.Shell;
 using GardenSiege.Game.Tests.Battle;
+using GardenSiege.Game.GameStruct;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Economy;
 

@@ -1,7 +1,7 @@
 using GardenSiege.Engine;
 using GardenSiege.Game.Hud;
-using GardenSiege.Game.Shell;
 using GardenSiege.Game.Tests.Boot;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Tests.Hud;
 

@@ -2,6 +2,7 @@ using System.Text;
 using GardenSiege.Engine;
 using GardenSiege.Game.Hud;
 using GardenSiege.Game.Shell;
+using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Game.Control;
 

@@ -1,16 +1,16 @@
 namespace GardenSiege.Game.GameStruct;
 
-/// <summary>A sound below "Audio/" and the volume it plays at.</summary>
-public struct AudioPath
+/// <summary>A sound: its resource path below "Audio/" (no extension) and the volume its source starts with.</summary>
+public sealed record AudioPath
 {
-    public string path = "";
-    public float volume;
-
-    public AudioPath() { }
+    public readonly string path;
+    public readonly float volume;
 
     public AudioPath(string path, float volume)
     {
         this.path = path;
         this.volume = volume;
     }
+
+    public override string ToString() => path;
 }

@@ -1,10 +1,14 @@
 namespace GardenSiege.Game.GameStruct;
 
-/// <summary>An enemy kind's death sounds and shouts; one of each is picked at random.</summary>
-public struct EnemyAudio
+/// <summary>An enemy kind's sound set: one death sound and one cry are drawn at random when needed.</summary>
+public sealed record EnemyAudio
 {
-    public AudioPath[] del = [];
-    public AudioPath[] shout = [];
+    public readonly AudioPath[] del;
+    public readonly AudioPath[] shout;
 
-    public EnemyAudio() { }
+    public EnemyAudio(AudioPath[] del, AudioPath[] shout)
+    {
+        this.del = del;
+        this.shout = shout;
+    }
 }

@@ -1,0 +1,149 @@
+using GardenSiege.Game.Audio.Synth;
+
+namespace GardenSiege.Game.Audio;
+
+/// <summary>
+/// The tunes waiting for the worker thread, the one it is on, and the finished renders the main
+/// thread has not collected yet. One worker at a time, started when a tune is queued and gone
+/// when none is left, so a quiet game holds no thread.
+/// </summary>
+internal sealed class MusicRenderQueue
+{
+    private sealed class Job(string path, Recipe recipe, ClipDiskCache.Key key)
+    {
+        public readonly string Path = path;
+        public readonly Recipe Recipe = recipe;
+        public readonly ClipDiskCache.Key Key = key;
+        public PcmAudio? Result;
+        public Exception? Error;
+        public bool Done;
+    }
+
+    private readonly SynthClipSource _owner;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Job> _jobs = new();
+    private readonly List<Job> _waiting = new();
+    private readonly HashSet<string> _collected = new();
+    private bool _workerRunning;
+
+    public MusicRenderQueue(SynthClipSource owner) => _owner = owner;
+
+    /// <summary>Queued or being rendered, not finished.</summary>
+    public bool IsQueued(string path)
+    {
+        lock (_gate) return _jobs.TryGetValue(path, out var job) && !job.Done;
+    }
+
+    /// <summary>Queued, being rendered, finished or already collected.</summary>
+    public bool IsKnown(string path)
+    {
+        lock (_gate) return _collected.Contains(path) || _jobs.ContainsKey(path);
+    }
+
+    /// <summary>True while the tune is not finished; one still waiting moves to the front.</summary>
+    public bool Hurry(string path)
+    {
+        lock (_gate)
+        {
+            if (!_jobs.TryGetValue(path, out var job) || job.Done) return false;
+            var at = _waiting.IndexOf(job);
+            if (at > 0)
+            {
+                _waiting.RemoveAt(at);
+                _waiting.Insert(0, job);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Queues a tune; <paramref name="first"/> puts it before the others, for a tune someone is waiting to hear.</summary>
+    public void Enqueue(string path, Recipe recipe, ClipDiskCache.Key key, bool first)
+    {
+        lock (_gate)
+        {
+            if (_jobs.ContainsKey(path)) return;
+            var job = new Job(path, recipe, key);
+            _jobs[path] = job;
+            if (first) _waiting.Insert(0, job);
+            else _waiting.Add(job);
+            if (_workerRunning) return;
+            _workerRunning = true;
+        }
+        new Thread(Work) { IsBackground = true, Name = "Music rendering", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    /// <summary>Hands over a finished render once; a render that failed throws here, on the caller's thread.</summary>
+    public bool TryTake(string path, out PcmAudio result)
+    {
+        Job? job;
+        lock (_gate)
+        {
+            if (!_jobs.TryGetValue(path, out job) || !job.Done)
+            {
+                result = null!;
+                return false;
+            }
+            _jobs.Remove(path);
+            _collected.Add(path);
+        }
+        if (job.Error != null) SynthClipSource.Rethrow(job.Error);
+        result = job.Result!;
+        return true;
+    }
+
+    public void CancelWaiting()
+    {
+        lock (_gate)
+        {
+            foreach (var job in _waiting) _jobs.Remove(job.Path);
+            _waiting.Clear();
+        }
+    }
+
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        lock (_gate)
+        {
+            while (_workerRunning)
+                if (!Monitor.Wait(_gate, timeout)) return false;
+            return true;
+        }
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            Job job;
+            lock (_gate)
+            {
+                if (_waiting.Count == 0)
+                {
+                    _workerRunning = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                job = _waiting[0];
+                _waiting.RemoveAt(0);
+            }
+            PcmAudio? result = null;
+            Exception? error = null;
+            try
+            {
+                _owner.BeforeRender?.Invoke(job.Path);
+                result = _owner.ReadOrRender(job.Recipe, job.Key);
+            }
+            catch (Exception e)
+            {
+                // Carried to the main thread: a worker thread that throws would end the process.
+                error = e;
+            }
+            lock (_gate)
+            {
+                job.Result = result;
+                job.Error = error;
+                job.Done = true;
+            }
+        }
+    }
+}

@@ -1,0 +1,112 @@
+namespace GardenSiege.Game.Audio.Synth;
+
+/// <summary>
+/// Renders a recipe to mono PCM, deterministically: the same recipe and rate give the same samples.
+/// A looping tune is rendered as a circle: whatever rings past its end (releases, echoes) is mixed
+/// back into its head, and the master effects run round the circle, so the last sample flows into
+/// the first exactly as the inside of the tune flows from sample to sample.
+/// </summary>
+public static class Synthesizer
+{
+    // a sound ends once it stays this far below its peak; about -80 dB
+    private const double SilenceFloor = 1e-4;
+    private const double EndFade = 0.004;
+
+    public static PcmAudio Render(Recipe recipe, int? sampleRate = null)
+    {
+        var rate = sampleRate ?? recipe.SampleRate;
+        var events = Sequencer.Events(recipe);
+        var contentEnd = 0.0;
+        foreach (var note in events)
+            foreach (var layer in note.Layers)
+                contentEnd = Math.Max(contentEnd, note.Time + layer.End(note.Gate));
+
+        var loops = recipe.Loops;
+        var masterTail = recipe.Echo is { } echo && !loops ? echo.Tail(4) : 0;
+        var bodySeconds = loops ? Sequencer.SongLength(recipe) : recipe.Length ?? contentEnd + masterTail;
+        var body = Math.Max(1, (int)Math.Round(bodySeconds * rate));
+        var rendered = Math.Max(body, (int)Math.Ceiling((contentEnd + masterTail) * rate) + 1);
+        var mix = new double[rendered];
+
+        for (var e = 0; e < events.Count; e++)
+            for (var l = 0; l < events[e].Layers.Count; l++)
+                LayerRenderer.Render(events[e].Layers[l], events[e], mix, rate, recipe.Seed, (uint)(e * 8 + l));
+
+        double[] output;
+        if (loops)
+        {
+            output = new double[body];
+            // tails can outlast a very short loop; keep adding them round the circle
+            for (var i = 0; i < rendered; i++) output[i % body] += mix[i];
+            Master(recipe, output, rate, circular: true);
+        }
+        else
+        {
+            output = mix;
+            Master(recipe, output, rate, circular: false);
+            if (output.Length > body) Array.Resize(ref output, body);
+        }
+
+        var peak = Normalise(output, recipe.PeakDb);
+        if (!loops)
+        {
+            if (recipe.Length == null) output = TrimSilence(output, peak, rate);
+            FadeTail(output, rate);
+        }
+
+        var samples = new float[output.Length];
+        for (var i = 0; i < samples.Length; i++) samples[i] = (float)output[i];
+        return new PcmAudio(samples, rate, 1) { Loops = loops };
+    }
+
+    /// <summary>Master filter, echo and a DC blocker; a circular buffer is passed twice so the effects start warm.</summary>
+    private static void Master(Recipe recipe, double[] buffer, int rate, bool circular)
+    {
+        var filter = new Filter();
+        if (recipe.Filter is { } settings) filter.Set(settings.Type, settings.Cutoff.Start, settings.Q, rate);
+        var echo = recipe.Echo is { } echoSettings ? new Echo(echoSettings, rate) : null;
+        var dcBlock = new Filter();
+        dcBlock.Set(FilterType.Highpass1, 20, 0.707, rate);
+
+        var passes = circular ? 2 : 1;
+        for (var pass = 0; pass < passes; pass++)
+        {
+            var write = pass == passes - 1;
+            for (var i = 0; i < buffer.Length; i++)
+            {
+                var x = buffer[i];
+                if (recipe.Filter != null) x = filter.Process(x);
+                if (echo != null) x = echo.Process(x);
+                x = dcBlock.Process(x);
+                if (write) buffer[i] = x;
+            }
+        }
+    }
+
+    private static double Normalise(double[] buffer, double peakDb)
+    {
+        double peak = 0;
+        foreach (var x in buffer) peak = Math.Max(peak, Math.Abs(x));
+        if (peak <= 0) return 0;
+        var gain = Math.Pow(10, peakDb / 20) / peak;
+        for (var i = 0; i < buffer.Length; i++) buffer[i] *= gain;
+        return peak * gain;
+    }
+
+    private static double[] TrimSilence(double[] buffer, double peak, int rate)
+    {
+        var floor = peak * SilenceFloor;
+        var last = buffer.Length - 1;
+        while (last > 0 && Math.Abs(buffer[last]) < floor) last--;
+        var keep = Math.Min(buffer.Length, last + 1 + (int)(EndFade * rate));
+        if (keep < buffer.Length) Array.Resize(ref buffer, keep);
+        return buffer;
+    }
+
+    // a sound cut by its fixed length, or ending on a low hum, must still end on zero
+    private static void FadeTail(double[] buffer, int rate)
+    {
+        var fade = Math.Min(buffer.Length, (int)(EndFade * rate));
+        for (var i = 0; i < fade; i++) buffer[buffer.Length - 1 - i] *= i / (double)fade;
+    }
+}

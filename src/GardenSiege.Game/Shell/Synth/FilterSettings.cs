@@ -1,4 +1,0 @@
-namespace GardenSiege.Game.Shell.Synth;
-
-/// <summary>A filter with a (possibly sweeping) cutoff; a key-tracked cutoff is a multiple of the note's pitch.</summary>
-public sealed record FilterSettings(FilterType Type, Curve Cutoff, bool KeyTracked, double Q);
