@@ -5,9 +5,11 @@ using GardenSiege.Game.GameStruct;
 namespace GardenSiege.Game;
 
 /// <summary>
-/// Checks the plain configuration sources for what the game takes for granted: the ids other code
-/// asks for by name, unique ids, waves of known enemies, unlocks of known items, every text in both
-/// languages and a sound set for every enemy. Each problem is one line naming its resource.
+/// Checks the configuration data for what the game takes for granted: the ids other code asks for
+/// by name, unique ids, waves of known enemies, unlocks of known items, finite numbers, every text
+/// in both languages and a sound set for every enemy. The resource tool runs it on the plain
+/// sources and the boot on the loaded tables, so a build the tool passes is one the game starts.
+/// Each problem is one line naming its resource.
 /// </summary>
 public static class ConfigValidator
 {
