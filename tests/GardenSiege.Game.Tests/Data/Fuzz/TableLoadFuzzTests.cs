@@ -56,7 +56,8 @@ public sealed class TableLoadFuzzTests(ITestOutputHelper output) : IDisposable
                 var rng = new Random(CaseSeed(seed, table, i));
                 var (kind, resource) = mutator.Next(rng);
                 byKind[kind] = byKind.GetValueOrDefault(kind) + 1;
-                string Where() => $"{path} case {i} of seed {seed} ({kind}; resource saved in {Keep(name, seed, i, resource)})";
+                string Where() => $"{path} case {i} of seed {seed} ({kind}; resource saved in {Keep(name, seed, i, resource)}; "
+                    + $"replay with GARDENSIEGE_FUZZ_SEED={seed} GARDENSIEGE_FUZZ_CASE={i})";
 
                 Tools.ResourceText = p => p == path ? resource : shipped[p];
                 var before = Keys(name);
