@@ -17,6 +17,8 @@ public static class Init
         DataTools.Cipher = CipherSettings.Parse(Tools.ResourceText(CipherResource), CipherResource + ".json");
         Lstring.InitLan(World.Current.Platform.SystemLanguage);
         LoadTables();
+        // Parsed is not enough: a table that lacks what the game starts from would fail the first battle.
+        Data.TableContent.Require();
         User.InitData();
     }
 

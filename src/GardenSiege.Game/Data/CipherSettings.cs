@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace GardenSiege.Game;
 
@@ -17,6 +18,10 @@ public sealed class CipherSettings
     public string kStr = "";
 
     public const string RelativePath = "Settings/cipher.json";
+
+    /// <summary>Where the setting was read from, to name it when its keys turn out wrong.</summary>
+    [JsonIgnore]
+    public string Source { get; private set; } = RelativePath;
 
     /// <summary>The setting beside the executable, where the game's resources are copied.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "resources", RelativePath);
@@ -43,6 +48,7 @@ public sealed class CipherSettings
         if (settings == null)
             throw new InvalidDataException($"cipher setting {source} is empty (null)");
         settings.Check(source);
+        settings.Source = source;
         return settings;
     }
 

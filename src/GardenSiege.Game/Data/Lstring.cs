@@ -18,16 +18,8 @@ public static class Lstring
         lan = LanguageOf(systemLanguage);
     }
 
-    public static void LoadData()
-    {
-        var items = Data.TableLoader.Read<Lan>(ResourceName);
-        var texts = new OrderedDictionary<string, LanItem>(StringComparer.Ordinal);
-        foreach (var item in items)
-            if (!texts.TryAdd(item.key, item.lanItem))
-                throw new InvalidDataException($"resource {ConfigResources.PathOf(ResourceName)} has the key \"{item.key}\" twice");
-        list.Clear();
-        foreach (var (key, value) in texts) list.Add(key, value);
-    }
+    public static void LoadData() =>
+        Data.TableLoader.Fill(ResourceName, Data.TableLoader.Read<Lan>(ResourceName), l => l.key, l => l.lanItem, list, idName: "key");
 
     /// <summary>
     /// "zh" for any Chinese (a culture name such as "zh", "zh-CN", "zh-Hant-TW", or a language name

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using GardenSiege.Game;
 using SkiaSharp;
 
 namespace GardenSiege.Desktop.Tests.Game;
@@ -83,13 +85,22 @@ public sealed class StartScreenTests : IDisposable
         Assert.InRange(widest, 270, 305);
     }
 
-    [SkippableFact]
-    public void a_missing_table_shows_the_error_panel_names_the_resource_and_fails_the_run_after_the_screenshot()
+    public static TheoryData<string, string[]> BrokenTables => new()
+    {
+        { "missing", ["JSON/Tower"] },
+        { "without the carrot", ["JSON/Tower", "the tower \"carrot\" is missing"] },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(BrokenTables))]
+    public void a_broken_table_shows_the_error_panel_names_the_resource_and_fails_the_run_after_the_screenshot(string how, string[] named)
     {
         Skip.If(_display.Display == null, _display.Unavailable);
         var resources = Path.Combine(_folder, "resources");
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "resources"), resources);
-        File.Delete(Path.Combine(resources, "JSON", "Tower.txt"));
+        var towers = Path.Combine(resources, "JSON", "Tower.txt");
+        if (how == "missing") File.Delete(towers);
+        else WithoutTower(resources, towers, "carrot");
         var shot = Path.Combine(_folder, "error.png");
         var start = GameProcess.Start("--lang", "en", "--data-dir", Path.Combine(_folder, "data"), "--resources", resources,
             "--screenshot", shot, "--frames", "40");
@@ -99,12 +110,21 @@ public sealed class StartScreenTests : IDisposable
 
         Assert.Equal(1, exit);
         Assert.Contains("Garden Siege cannot start", errors);
-        Assert.Contains("JSON/Tower", errors);
+        foreach (var part in named) Assert.Contains(part, errors);
         Assert.DoesNotContain("   at ", errors);
         var picture = GameProcess.Picture(shot);
         GameProcess.AssertDrawnScene(picture);
         var page = GameProcess.Mean(picture, 0.2, 0.42, 0.8, 0.5);
         Assert.True(page.r > 220 && page.g > 210 && page.b > 170, $"no error panel: the middle is ({page.r:0}, {page.g:0}, {page.b:0})");
+    }
+
+    /// <summary>Re-enciphers the tower table without one kind, as a build with a damaged source would ship it.</summary>
+    private static void WithoutTower(string resources, string file, string id)
+    {
+        DataTools.Cipher = CipherSettings.Load(Path.Combine(resources, "Settings", "cipher.json"));
+        var towers = JsonNode.Parse(DataTools.DecryptConfig(File.ReadAllText(file)))!.AsArray();
+        towers.Remove(towers.First(t => (string?)t!["id"] == id));
+        File.WriteAllText(file, DataTools.EncryptConfig(towers.ToJsonString()));
     }
 
     private static void CopyFolder(string from, string to)

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using GardenSiege.Engine;
 using GardenSiege.Game.Control;
 using GardenSiege.Game.Tests.Data;
@@ -28,7 +29,43 @@ public sealed class BootFailureTests : IDisposable
         },
         { "the cipher setting missing", root => File.Delete(Path.Combine(root, "Settings", "cipher.json")), ["Settings/cipher"] },
         { "the cipher setting malformed", root => File.WriteAllText(Path.Combine(root, "Settings", "cipher.json"), """{ "configKey": "short" }"""), ["Settings/cipher.json", "configKey"] },
+        { "a record with a null id", root => Enciphered(root, ConfigResources.Enemy, Edited(ConfigResources.Enemy, a => a[0]!["id"] = null)), ["JSON/Enemy", "no id"] },
+        { "a string with a null key", root => Enciphered(root, ConfigResources.Lstring, Edited(ConfigResources.Lstring, a => a[3]!["key"] = null)), ["JSON/Lstring", "no key"] },
+        { "a table that is null", root => Enciphered(root, ConfigResources.Tower, "null"), ["JSON/Tower"] },
+        { "an empty tower table", root => Enciphered(root, ConfigResources.Tower, "[]"), ["JSON/Tower", "the tower \"carrot\" is missing"] },
+        { "a tower table of one empty record", root => Enciphered(root, ConfigResources.Tower, "[{}]"), ["JSON/Tower", "the tower \"carrot\" is missing"] },
+        { "a level table of one empty record", root => Enciphered(root, ConfigResources.EnemyProduce, "[{}]"), ["JSON/EnemyProduce", "the level \"0\" is missing", "the level \"1\" is missing"] },
+        {
+            "a level naming an unknown enemy", root => Enciphered(root, ConfigResources.EnemyProduce,
+                Edited(ConfigResources.EnemyProduce, a => a[2]!["waves"]![0]!["wave"]!.AsArray().Add("ghost"))),
+            ["JSON/EnemyProduce", "unknown enemy \"ghost\""]
+        },
+        { "the cipher setting of another key", root => Cipher(root, "0123456789abcdef0123456789abcdef", null), ["Settings/cipher.json", "likely wrong"] },
+        { "the cipher setting of another IV", root => Cipher(root, null, "Other1VectorXyz9"), ["Settings/cipher.json", "likely wrong"] },
     };
+
+    private static void Enciphered(string root, string name, string plain)
+    {
+        DataTools.Cipher = CipherSettings.Load(ShippedData.CipherSettingPath);
+        File.WriteAllText(Path.Combine(root, "JSON", name + ".txt"), DataTools.EncryptConfig(plain));
+    }
+
+    private static string Edited(string name, Action<JsonArray> edit)
+    {
+        var items = JsonNode.Parse(ShippedData.Source(name))!.AsArray();
+        edit(items);
+        return items.ToJsonString();
+    }
+
+    /// <summary>A well-formed setting whose key or IV differs from the one the resources were enciphered with.</summary>
+    private static void Cipher(string root, string? key, string? iv)
+    {
+        var file = Path.Combine(root, "Settings", "cipher.json");
+        var setting = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        if (key != null) setting["configKey"] = key;
+        if (iv != null) setting["configIV"] = iv;
+        File.WriteAllText(file, setting.ToJsonString());
+    }
 
     [Theory]
     [MemberData(nameof(Breakages))]

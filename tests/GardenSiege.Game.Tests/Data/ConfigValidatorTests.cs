@@ -25,6 +25,10 @@ public sealed class ConfigValidatorTests
             a => ById(a, "ax")["data"]![1]!["id"] = "axe", "Tower: tower \"ax\" level 2 has the id \"axe\""),
         new Fault("tower that attacks once", ConfigResources.Tower,
             a => ById(a, "laser")["data"]![0]!["attackSpeed"] = 0, "Tower: tower \"laser\" level 1 has attackSpeed 0"),
+        new Fault("a number beyond the float range", ConfigResources.Tower,
+            a => ById(a, "snowball")["data"]![2]!["slowDown"]!["time"] = 1e39, "Tower: tower \"snowball\" level 3 has slowDown.time Infinity"),
+        new Fault("a negative number beyond the float range", ConfigResources.Enemy,
+            a => ById(a, "giant")["defense"] = -1e300, "Enemy: enemy \"giant\" has defense -Infinity"),
         new Fault("required global weapon missing", ConfigResources.GlobalWeapon,
             a => a.Remove(ById(a, "globalfreeze")), "GlobalWeapon: the global weapon \"globalfreeze\" is missing"),
         new Fault("duplicate enemy", ConfigResources.Enemy,
@@ -62,6 +66,8 @@ public sealed class ConfigValidatorTests
             a => ById(a, "ok", "key")["lanItem"]!["en"] = "", "Lstring: \"ok\" has no English text"),
         new Fault("Chinese text absent", ConfigResources.Lstring,
             a => ById(a, "guid_3", "key")["lanItem"]!.AsObject().Remove("zh"), "Lstring: \"guid_3\" has no Chinese text"),
+        new Fault("string without a key", ConfigResources.Lstring,
+            a => ById(a, "start", "key")["key"] = null, "Lstring: a string has no key"),
         new Fault("duplicate string key", ConfigResources.Lstring,
             a => a.Add(ById(a, "back", "key").DeepClone()), "Lstring: the key \"back\" appears twice"),
         new Fault("placeholder lost", ConfigResources.Lstring,
@@ -86,6 +92,7 @@ public sealed class ConfigValidatorTests
     [InlineData("{ \"id\": \"zombie\" }")]
     [InlineData("[{ \"id\": \"zombie\", \"moveSpeed\": \"fast\" }]")]
     [InlineData("[{ \"id\": \"zombie\", ")]
+    [InlineData("null")]
     public void a_source_that_does_not_parse_is_one_problem_and_the_others_are_still_checked(string enemies)
     {
         var sources = ConfigResources.Names.ToDictionary(n => n, ShippedData.Source);

@@ -40,7 +40,7 @@ public sealed class ResourceLoadFailureTests : IDisposable
     public void a_resource_that_fails_to_load_leaves_the_table_as_it_was(string resource, Type cause)
     {
         var before = Game.Data.Tower.list.Keys.ToArray();
-        Tools.ResourceText = _ => resource;
+        Tools.ResourceText = ShippedData.WithResource("JSON/Tower", resource);
 
         var e = Assert.Throws<InvalidDataException>(Game.Data.Tower.LoadData);
 
@@ -57,13 +57,34 @@ public sealed class ResourceLoadFailureTests : IDisposable
         var otherKey = DataTools.EncryptConfig(ShippedData.Source(ConfigResources.Enemy));
         ShippedData.Use();
         Game.Data.Enemy.list.Clear();
-        Tools.ResourceText = _ => otherKey;
+        Tools.ResourceText = ShippedData.WithResource("JSON/Enemy", otherKey);
 
         var e = Assert.Throws<InvalidDataException>(Game.Data.Enemy.LoadData);
 
         Assert.IsType<CryptographicException>(e.InnerException, exactMatch: false);
         Assert.Contains("padding", e.Message, StringComparison.OrdinalIgnoreCase);
         Assert.Empty(Game.Data.Enemy.list);
+    }
+
+    [Fact]
+    public void a_setting_that_deciphers_none_of_the_resources_is_named_as_the_likely_cause()
+    {
+        DataTools.Cipher = _otherCipher;
+        var otherKey = ConfigResources.Names.ToDictionary(ConfigResources.PathOf, n => DataTools.EncryptConfig(ShippedData.Source(n)));
+        ShippedData.Use();
+
+        // One resource under another key is that resource's fault ...
+        Tools.ResourceText = ShippedData.WithResource("JSON/Lstring", otherKey["JSON/Lstring"]);
+        var one = Assert.Throws<InvalidDataException>(Lstring.LoadData);
+        Assert.StartsWith("resource JSON/Lstring does not decipher", one.Message);
+
+        // ... all of them are the setting's, whichever is read first; one missing or not Base64 changes nothing.
+        otherKey["JSON/Tower"] = "not base64 %%";
+        otherKey.Remove("JSON/Enemy");
+        Tools.ResourceText = p => otherKey.TryGetValue(p, out var text) ? text : throw new FileNotFoundException(p);
+        var all = Assert.Throws<InvalidDataException>(Game.Data.GlobalWeapon.LoadData);
+        Assert.StartsWith($"the cipher setting {ShippedData.CipherSettingPath} is likely wrong", all.Message);
+        Assert.Contains("resource JSON/GlobalWeapon does not decipher", all.Message);
     }
 
     [Fact]

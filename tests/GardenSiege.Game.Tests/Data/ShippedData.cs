@@ -22,6 +22,13 @@ internal static class ShippedData
         Tools.ResourceText = Tools.ReadResourceFiles(ResourcesFolder);
     }
 
+    /// <summary>The shipped resources, with <paramref name="text"/> in place of the resource at <paramref name="path"/>.</summary>
+    public static Func<string, string> WithResource(string path, string text)
+    {
+        var shipped = Tools.ReadResourceFiles(ResourcesFolder);
+        return p => p == path ? text : shipped(p);
+    }
+
     public static void LoadAll()
     {
         Use();
