@@ -57,6 +57,23 @@ draftLevels.Options.Add(outFileOption);
 draftLevels.Options.Add(levelSeedOption);
 draftLevels.SetAction(parse => Drafts(parse).DraftLevels(parse.GetValue(outFileOption)?.FullName, parse.GetValue(levelSeedOption)));
 
+var previewLevels = new Argument<int[]>("levels") { Description = "The levels to draw; all when none is given", Arity = ArgumentArity.ZeroOrMore };
+var previewOut = new Option<DirectoryInfo>("--out")
+{
+    Description = "Where the pictures go",
+    DefaultValueFactory = _ => new DirectoryInfo(Path.Combine(Path.GetTempPath(), "maps")),
+};
+var scaleOption = new Option<int>("--scale") { Description = "Pixels a cell", DefaultValueFactory = _ => 8 };
+var draftOption = new Option<bool>("--draft") { Description = "Draw what the layouts draft rather than the shipped maps" };
+var previewMap = new Command("preview-map", "Draw level maps as PNG pictures, one a level and a sheet of them all, to look at while editing");
+previewMap.Options.Add(rootOption);
+previewMap.Options.Add(previewOut);
+previewMap.Options.Add(scaleOption);
+previewMap.Options.Add(draftOption);
+previewMap.Arguments.Add(previewLevels);
+previewMap.SetAction(parse => Drafts(parse).PreviewMaps(parse.GetValue(previewLevels) ?? [], parse.GetValue(draftOption),
+    parse.GetValue(previewOut)!.FullName, parse.GetValue(scaleOption)));
+
 var stats = new Command("stats", "Print the road length and room to build of every map, and a rough budget of every level");
 stats.Options.Add(rootOption);
 stats.SetAction(parse => Drafts(parse).Stats());
@@ -67,6 +84,7 @@ root.Subcommands.Add(decipher);
 root.Subcommands.Add(validate);
 root.Subcommands.Add(draftMap);
 root.Subcommands.Add(draftLevels);
+root.Subcommands.Add(previewMap);
 root.Subcommands.Add(stats);
 return root.Parse(args).Invoke();
 

@@ -79,16 +79,62 @@ public sealed class DraftCommands(RepositoryLayout layout, TextWriter output, Te
         return 0;
     }
 
+    /// <summary>
+    /// Pictures of the maps of <paramref name="levels"/> (all when empty), as shipped or as their
+    /// layouts draft them, one PNG each in <paramref name="folder"/> and a sheet of them all.
+    /// </summary>
+    public int PreviewMaps(IReadOnlyList<int> levels, bool drafts, string folder, int scale)
+    {
+        if (scale is < 2 or > 64)
+        {
+            error.WriteLine($"error: a scale of {scale} pixels a cell; use 2 to 64");
+            return 2;
+        }
+        var unknown = levels.FirstOrDefault(l => !MapLayouts.Has(l), -1);
+        if (unknown >= 0)
+        {
+            error.WriteLine($"error: no level {unknown}; the levels are 0 to {MapLayouts.LastLevel}");
+            return 2;
+        }
+        List<MapData> maps;
+        try
+        {
+            maps = (levels.Count > 0 ? levels : MapLayouts.Levels).Select(level => drafts
+                ? MapLayouts.Draft(level).ToData()
+                : MapLoader.Parse(File.ReadAllText(ShippedFile(level)), Path.GetRelativePath(layout.Root, ShippedFile(level)))).ToList();
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException)
+        {
+            error.WriteLine($"error: {e.Message}");
+            return 1;
+        }
+        Directory.CreateDirectory(folder);
+        foreach (var map in maps)
+        {
+            using var picture = MapPreview.Draw(map, scale);
+            var file = Path.Combine(folder, MapLoader.Prefix + map.id + ".png");
+            MapPreview.Save(picture, file);
+            output.WriteLine(file);
+        }
+        if (maps.Count > 1)
+        {
+            using var sheet = MapPreview.Sheet(maps, scale, columns: 11);
+            var file = Path.Combine(folder, "sheet.png");
+            MapPreview.Save(sheet, file);
+            output.WriteLine(file);
+        }
+        return 0;
+    }
+
+    private string ShippedFile(int level) => Path.Combine(MapsFolder, MapLoader.Prefix + level + MapLoader.Extension);
+
     /// <summary>The figures of the shipped maps and levels.</summary>
     public int Stats()
     {
         try
         {
-            var maps = Enumerable.Range(0, MapLayouts.LastLevel + 1).Select(i =>
-            {
-                var file = Path.Combine(MapsFolder, MapLoader.Prefix + i + MapLoader.Extension);
-                return MapLoader.Parse(File.ReadAllText(file), Path.GetRelativePath(layout.Root, file));
-            }).ToList();
+            var maps = Enumerable.Range(0, MapLayouts.LastLevel + 1)
+                .Select(i => MapLoader.Parse(File.ReadAllText(ShippedFile(i)), Path.GetRelativePath(layout.Root, ShippedFile(i)))).ToList();
             var levels = DataTools.DeserializeObject<EnemyProduce[]>(File.ReadAllText(layout.SourceOf(ConfigResources.EnemyProduce)));
             var enemies = DataTools.DeserializeObject<EnemyItem[]>(File.ReadAllText(layout.SourceOf(ConfigResources.Enemy)))
                 .ToDictionary(e => e.id, StringComparer.Ordinal);
