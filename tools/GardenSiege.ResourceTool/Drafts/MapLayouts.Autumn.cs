@@ -66,7 +66,7 @@ public static partial class MapLayouts
         // Star gate: a maze of short turns between oak clumps; many corners, little straight road.
         var m = new MapDraft(15, "Oak Maze", "autumn",
             P((0, 36), (6, 36), (6, 30), (14, 30), (14, 35), (22, 35), (22, 25), (12, 25), (12, 19), (22, 19), (22, 12),
-                (12, 12), (12, 9)),
+                (14, 12)),
             At(20, 7), seed: seed);
         m.Trees(3, 26, 4, spread: 1.2);
         m.Trees(17, 22, 2, spread: 0.6);

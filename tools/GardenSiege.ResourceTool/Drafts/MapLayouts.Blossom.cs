@@ -6,7 +6,7 @@ public static partial class MapLayouts
     private static MapDraft Level6(int? seed)
     {
         var m = new MapDraft(6, "Cherry Walk", "blossom",
-            P((0, 18), (10, 18), (10, 44), (18, 44), (18, 28), (24, 22), (24, 20)), At(24, 42), seed: seed);
+            P((0, 18), (10, 18), (10, 44), (18, 44), (18, 30), (22, 26), (22, 19)), At(24, 42), seed: seed);
         m.Trees(4, 26, 5, spread: 1.8);
         m.Trees(4, 38, 5, spread: 1.8);
         m.Trees(24, 33, 4, spread: 1.5);

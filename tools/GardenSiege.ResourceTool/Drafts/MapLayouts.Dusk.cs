@@ -54,7 +54,7 @@ public static partial class MapLayouts
     {
         // Star gate: the road crosses itself at the old crossroads, so a tower there covers both.
         var m = new MapDraft(20, "Crossroads", "dusk",
-            P((0, 26), (20, 26), (20, 36), (10, 36), (10, 18), (24, 18), (24, 41), (6, 41), (6, 45)), At(16, 44), seed: seed);
+            P((0, 26), (20, 26), (20, 36), (10, 36), (10, 18), (24, 18), (24, 41), (6, 41)), At(16, 44), seed: seed);
         m.Pond(13, 29, 4, 4);
         m.Trees(3, 33, 3, spread: 1.0);
         m.Rocks(16, 22, 3, spread: 1.0);

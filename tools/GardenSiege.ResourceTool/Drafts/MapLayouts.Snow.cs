@@ -59,7 +59,7 @@ public static partial class MapLayouts
     {
         // A narrow pass: pines press on both sides of the road.
         var m = new MapDraft(29, "Pine Pass", "snow",
-            P((28, 34), (16, 34), (8, 26), (8, 22), (20, 10), (9, 10), (9, 15)), At(4, 19), seed: seed);
+            P((28, 37), (17, 37), (8, 28), (8, 23), (21, 10), (9, 10)), At(4, 19), seed: seed);
         m.Trees(21, 30, 3, spread: 1.2);
         m.Trees(3, 28, 2, spread: 0.5);
         m.Trees(14, 20, 3, spread: 0.9);
