@@ -14,14 +14,11 @@ namespace GardenSiege.Game.Tests.Maps;
 /// </summary>
 internal sealed class OpeningView : IDisposable
 {
-    // The elements that stay over the field for the whole battle; the bubbles count where they
-    // stand once open, and the bottom bar holds the cards and the global weapons' places.
-    private static readonly string[] Elements =
-    [
-        "Top", "Portraits/King", "Portraits/BaseBlood", "Portraits/Enemy", "Portraits/WavePill",
-        "Portraits/WaveFlag", "Portraits/Wave", "Portraits/LevelPill", "Portraits/Level",
-        "KingBubble/Bubble", "EnemyBubble/Bubble", "Bottom", "Bottom/GlobalFreeze", "Bottom/GlobalLightning",
-    ];
+    // What stays over the field for the whole battle: everything the bars and the portrait row
+    // draw, the places of the global weapons (empty until they are won), and the bubbles where
+    // they stand once open.
+    private static readonly string[] Standing = ["Top", "Portraits", "Bottom"];
+    private static readonly string[] Places = ["Bottom/GlobalFreeze", "Bottom/GlobalLightning"];
 
     // What each bubble says in a battle, in every language.
     private static readonly string[] KingSays = ["tips_need_coin", "tips_farmer_limit"];
@@ -48,12 +45,8 @@ internal sealed class OpeningView : IDisposable
 
         var hud = _battle.World.Scenes.Find("HUD")!.Transform;
         var rects = new List<(string, RectF)>();
-        foreach (var path in Elements)
-        {
-            var element = hud.Find(path) ?? throw new InvalidOperationException($"the HUD has no {path}");
-            if (!path.EndsWith("Bubble", StringComparison.Ordinal))
-                rects.Add((path, element.GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
-        }
+        foreach (var group in Standing) Drawn(Element(hud, group), group, rects);
+        foreach (var place in Places) rects.Add((place, Element(hud, place).GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
         rects.AddRange(BubbleRests(hud, "KingBubble/Bubble", KingSays, (m, s) => m.ShowAlert(s, 30f)));
         rects.AddRange(BubbleRests(hud, "EnemyBubble/Bubble", EnemySays, (m, s) => m.ShowAlertEnemy(s, 30f)));
         Hud = rects;
@@ -121,9 +114,20 @@ internal sealed class OpeningView : IDisposable
         return problems;
     }
 
+    private static Transform Element(Transform hud, string path) =>
+        hud.Find(path) ?? throw new InvalidOperationException($"the HUD has no {path}");
+
+    /// <summary>Every element under <paramref name="t"/> that draws an image or a text, shown or not.</summary>
+    private static void Drawn(Transform t, string path, List<(string, RectF)> rects)
+    {
+        if (t.GameObject.GetComponent<Graphic>() != null)
+            rects.Add((path, t.GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
+        foreach (var child in t.Children) Drawn(child, path + "/" + child.GameObject.Name, rects);
+    }
+
     private IEnumerable<(string, RectF)> BubbleRests(Transform hud, string path, string[] keys, Action<Game.Hud.MainMenu, string> show)
     {
-        var bubble = hud.Find(path)!.GameObject;
+        var bubble = Element(hud, path).GameObject;
         var language = Lstring.lan;
         try
         {

@@ -16,7 +16,8 @@ public sealed class DraftRandom(int seed)
     /// <summary>A normal draw (Box–Muller).</summary>
     public double Gauss(double mean, double spread)
     {
-        var u = 1.0 - Next();
+        // The game's draw is a float, which can round up to 1: keep the logarithm finite.
+        var u = Math.Max(1.0 - Next(), 1e-12);
         var v = Next();
         return mean + spread * Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2 * Math.PI * v);
     }
