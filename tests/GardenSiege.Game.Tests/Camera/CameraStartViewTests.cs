@@ -8,7 +8,7 @@ namespace GardenSiege.Game.Tests.Camera;
 
 public sealed class CameraStartViewTests
 {
-    public static TheoryData<string> Levels => new() { "0", "3", "7", "12", "20", "30", "6" };
+    public static TheoryData<string> Levels => new(Enumerable.Range(0, 33).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>
     /// Every battle opens with its base and farm between the HUD's bars: on maps whose base sits at

@@ -27,6 +27,19 @@ public sealed class ShippedMapTests : IDisposable
         Assert.Equal(id, map.Data.id);
     }
 
+    /// <summary>
+    /// As a battle opens, the HUD over the field (bars, portraits, labels, bubbles) covers neither
+    /// the base nor the road: an enemy is in sight from the moment it steps onto the field.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void the_opening_view_shows_the_base_and_the_whole_path(string id)
+    {
+        using var view = new OpeningView(id);
+
+        Assert.Empty(view.HiddenParts());
+    }
+
     /// <summary>On every map the buy-farmer sign stands on the field beside its farm and off the castle.</summary>
     [Fact]
     public void the_farmer_sign_stands_by_the_farm_and_clear_of_the_castle()
