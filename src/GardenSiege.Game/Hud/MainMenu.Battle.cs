@@ -17,6 +17,7 @@ public sealed partial class MainMenu
     public void Init()
     {
         pause = false;
+        pausedBanner.SetActive(false);
         World.Time.TimeScale = 1f;
         _timeScale = 1;
         isEnd = false;

@@ -79,6 +79,8 @@ public sealed partial class MainMenu : Component
 
     /// <summary>The advert wrapper told of application pauses; filled in once adverts exist.</summary>
     public IAds? ads;
+    /// <summary>The small "paused" sign of a pause that leaves the field in view (Space on the desktop).</summary>
+    public GameObject pausedBanner = null!;
 
     public int SpeedLevel => _timeScale;
 
