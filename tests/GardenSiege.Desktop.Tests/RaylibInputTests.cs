@@ -35,6 +35,9 @@ public sealed class RaylibInputTests : IClassFixture<RaylibSession>
         _session.Open(_display);
         using var x = XTestInput.Open(_display.Display!);
         Skip.If(x == null, "no XTEST on this display or libXtst is not installed (libxtst6)");
+        // raylib keeps its window flags from one window to the next in a process: a hidden window
+        // opened by an earlier test leaves this one hidden, and a hidden window gets no input.
+        if (IsWindowHidden()) ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
         var input = new RaylibInput();
         Assert.True(input.SeesQuickClicks);
 
