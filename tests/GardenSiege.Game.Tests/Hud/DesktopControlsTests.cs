@@ -73,14 +73,14 @@ public sealed class DesktopControlsTests : IDisposable
     [Theory]
     [InlineData("fail dialog")]
     [InlineData("tower data editor")]
-    public void the_pause_keys_wait_while_a_dialog_is_open(string dialog)
+    public void the_pause_and_speed_keys_wait_while_a_dialog_is_open(string dialog)
     {
         var menu = _battle.Menu;
         if (dialog == "fail dialog") menu.End(false);
         else menu.ShowTowerDataEdit(menu);
         var scale = TimeScale;
 
-        foreach (var key in new[] { Key.Space, Key.Escape })
+        foreach (var key in new[] { Key.Space, Key.Escape, Key.Digit4 })
         {
             _battle.Host.Key(key);
             Assert.Equal((false, false, false, scale), (menu.pause, MenuShown, BannerShown, TimeScale));
