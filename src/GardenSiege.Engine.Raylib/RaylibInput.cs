@@ -4,7 +4,12 @@ using Raylib_cs;
 
 namespace GardenSiege.Engine.Raylib;
 
-/// <summary>The mouse as pointer 0 (its left button is the finger), the wheel, the keyboard and typed characters, through raylib.</summary>
+/// <summary>
+/// The mouse as pointer 0 (its left button is the finger), the wheel, the keyboard and typed
+/// characters, through raylib. A press released again before the next frame still arrives as a
+/// press (and its release): keys come from raylib's queue of presses rather than its key states,
+/// and the button from the presses the window system reported (see <see cref="GlfwButtonPresses"/>).
+/// </summary>
 public sealed class RaylibInput : IInputBackend
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] _keys =
@@ -33,24 +38,30 @@ public sealed class RaylibInput : IInputBackend
         (Key.F11, KeyboardKey.F11),
     };
 
+    private ButtonEdges _left;
+
+    /// <summary>Made once the window is open, so the button's presses can be counted from the start.</summary>
+    public RaylibInput() => GlfwButtonPresses.Install();
+
+    /// <summary>Whether a press released within one frame is seen on this system (keys always are).</summary>
+    public bool SeesQuickClicks => GlfwButtonPresses.Installed;
+
     public void Poll(InputFrame frame)
     {
         if (!Raylib_cs.Raylib.IsWindowReady()) return;
         Vector2 position = Raylib_cs.Raylib.GetMousePosition();
-        frame.AddPointer(
-            0,
-            position,
-            pressed: Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left),
-            held: Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left),
-            released: Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left));
+        var (pressed, held, released) = _left.Next(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), GlfwButtonPresses.Take());
+        frame.AddPointer(0, position, pressed, held, released);
         frame.Wheel = Raylib_cs.Raylib.GetMouseWheelMove();
 
+        // The queue keeps every press of the frame, also one whose key is already up again.
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+            if (TryMap((KeyboardKey)code, out var key)) frame.AddKey(key);
         foreach (var (key, raylibKey) in _keys)
         {
             // Held keys repeat where repeating edits text.
             var repeats = key is Key.Backspace or Key.Delete or Key.Left or Key.Right;
-            if (Raylib_cs.Raylib.IsKeyPressed(raylibKey) || (repeats && Raylib_cs.Raylib.IsKeyPressedRepeat(raylibKey)))
-                frame.AddKey(key);
+            if (repeats && Raylib_cs.Raylib.IsKeyPressedRepeat(raylibKey)) frame.AddKey(key);
         }
 
         // Past the basic plane a character arrives as a surrogate pair, split here without a string.
@@ -68,5 +79,17 @@ public sealed class RaylibInput : IInputBackend
                 frame.AddChar(pair[1]);
             }
         }
+    }
+
+    private static bool TryMap(KeyboardKey raylibKey, out Key key)
+    {
+        foreach (var (k, r) in _keys)
+        {
+            if (r != raylibKey) continue;
+            key = k;
+            return true;
+        }
+        key = default;
+        return false;
     }
 }

@@ -9,11 +9,17 @@ public sealed class SceneLoad
     public bool IsDone { get; internal set; }
     public Scene? Scene { get; internal set; }
 
+    /// <summary>Why the scene could not be built; the scene it leaves active is then empty.</summary>
+    public Exception? Error { get; private set; }
+
+    internal bool HasListeners => Completed != null;
+
     public event Action<SceneLoad>? Completed;
 
-    internal void Complete(Scene scene)
+    internal void Complete(Scene scene, Exception? error = null)
     {
         Scene = scene;
+        Error = error;
         IsDone = true;
         Completed?.Invoke(this);
     }

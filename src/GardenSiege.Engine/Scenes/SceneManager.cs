@@ -4,7 +4,8 @@ namespace GardenSiege.Engine;
 /// Scenes are built by code: a builder registered under a name creates the scene's objects.
 /// Loading replaces the current scene; objects marked with <see cref="GameObject.KeepAcrossLoads"/>
 /// survive. A load requested during a frame happens at the start of the next one, so the caller's
-/// frame finishes undisturbed.
+/// frame finishes undisturbed. A builder that throws during such a load leaves an empty scene and
+/// reports the failure to the load's listeners (with none, the exception goes on up).
 /// </summary>
 public sealed class SceneManager
 {
@@ -51,27 +52,42 @@ public sealed class SceneManager
         // Only the newest request matters when several arrive in one frame, but all callers hear back.
         var loads = _pending.ToArray();
         _pending.Clear();
-        Perform(loads[^1]);
+        Perform(loads[^1], reportFailure: true);
         for (var i = 0; i < loads.Length - 1; i++) loads[i].Complete(Active);
     }
 
-    private void Perform(SceneLoad load)
+    private void Perform(SceneLoad load, bool reportFailure = false)
     {
         var build = _builders.TryGetValue(load.SceneName, out var b)
             ? b
             : throw new ArgumentException($"no scene is registered under '{load.SceneName}'");
-        var old = Active;
-        old.IsLoaded = false;
-        for (var i = old._roots.Count - 1; i >= 0; i--)
-            if (i < old._roots.Count) _world.Lifecycle.DestroyNow(old._roots[i]);
-        old._roots.Clear();
+        Unload(Active);
 
         var scene = new Scene(load.SceneName);
         Active = scene;
-        using (_world.Lifecycle.Building())
-            build(scene);
+        try
+        {
+            using (_world.Lifecycle.Building())
+                build(scene);
+        }
+        catch (Exception e) when (reportFailure && load.HasListeners && e is not OutOfMemoryException)
+        {
+            // Half a scene is worse than none: what the builder made before it failed goes too.
+            Unload(scene);
+            scene.IsLoaded = true;
+            load.Complete(scene, e);
+            return;
+        }
         scene.IsLoaded = true;
         load.Complete(scene);
+    }
+
+    private void Unload(Scene scene)
+    {
+        scene.IsLoaded = false;
+        for (var i = scene._roots.Count - 1; i >= 0; i--)
+            if (i < scene._roots.Count) _world.Lifecycle.DestroyNow(scene._roots[i]);
+        scene._roots.Clear();
     }
 
     internal void Keep(GameObject obj)

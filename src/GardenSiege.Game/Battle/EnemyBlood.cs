@@ -18,17 +18,23 @@ public sealed class EnemyBlood : Component
     public bool empty;
 
     private SpriteGroupFade _fade = null!;
+    // A tower may hit an enemy in the frame it is spawned, before the bar's first frame.
+    private bool _hit;
 
     /// <summary>The fill amount shown, 0 to 1.</summary>
     public float Fill => blood.Transform.LocalScale.X;
 
     protected override void OnCreated() => _fade = bloodNode.GetComponent<SpriteGroupFade>()!;
 
-    protected override void OnFirstFrame() => SetFill(1);
+    protected override void OnFirstFrame()
+    {
+        if (!_hit) SetFill(1);
+    }
 
     public void SetBloodScale(float scale)
     {
         if (empty) return;
+        _hit = true;
         if (scale < 0.0001f)
         {
             empty = true;

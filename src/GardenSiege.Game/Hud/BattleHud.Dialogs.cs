@@ -61,6 +61,19 @@ public static partial class BattleHud
         return (obj, text);
     }
 
+    /// <summary>The sign of a pause that keeps the field in view: small, high on the field, and blind to the pointer.</summary>
+    private static void BuildPausedBanner(MainMenu menu, Transform root)
+    {
+        const float width = 420f, height = 112f;
+        var banner = Box(root, "PausedBanner", (RenderSystem.ReferenceWidth - width) / 2, 470, width, height);
+        Sliced(banner.Transform, "Pill", "UI/CounterPill", PillSlices, 0, 0, width, height);
+        Picture(banner.Transform, "Glyph", "Icons/Pause", 30, 16, 80, 80);
+        var label = Label(banner.Transform, "Label", 120, 0, width - 150, height, 58, Cream);
+        label.Value = Lstring.Get("pause");
+        banner.GameObject.SetActive(false);
+        menu.pausedBanner = banner.GameObject;
+    }
+
     private static void BuildPopUp(MainMenu menu, Transform root)
     {
         var layer = Fill(root, "PopUp");

@@ -4,9 +4,11 @@ using GardenSiege.Game.Shell;
 namespace GardenSiege.Game.Hud;
 
 /// <summary>
-/// Keyboard and window conveniences of the desktop: Space pauses and resumes, 1 to 4 pick the
-/// speed level, Escape opens (or closes) the pause menu, and a running battle pauses when the
-/// window loses focus or is minimised (unless the game was started with auto-pause off).
+/// Keyboard and window conveniences of the desktop: Space pauses with the field in view and
+/// resumes, Escape opens (or closes) the pause menu, 1 to 4 pick the speed level, and a running
+/// battle pauses when the window loses focus or is minimised (unless the game was started with
+/// auto-pause off). The keys wait while a dialog holds the player (the data editor's frozen time
+/// must not start again behind it); Space also waits while the pause menu is up.
 /// </summary>
 public sealed class DesktopBattleControls : Component
 {
@@ -14,8 +16,10 @@ public sealed class DesktopBattleControls : Component
 
     protected override void OnUpdate()
     {
+        if (menu.DialogOpen) return;
         var input = World.Input;
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Escape)) menu.SetPause();
+        if (input.GetKeyDown(Key.Escape)) menu.TogglePauseMenu();
+        else if (input.GetKeyDown(Key.Space) && !menu.PauseMenuCanvas.GameObject.ActiveSelf) menu.SetPauseInView();
         for (var level = 1; level <= MainMenu.SpeedLevels; level++)
             if (input.GetKeyDown(Key.Digit0 + level)) menu.SetSpeedLevel(level);
     }

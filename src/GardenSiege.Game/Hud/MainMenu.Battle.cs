@@ -1,6 +1,7 @@
 using System.Globalization;
 using GardenSiege.Engine;
 using GardenSiege.Game.Audio;
+using GardenSiege.Game.Shell;
 
 namespace GardenSiege.Game.Hud;
 
@@ -16,6 +17,7 @@ public sealed partial class MainMenu
     public void Init()
     {
         pause = false;
+        pausedBanner.SetActive(false);
         World.Time.TimeScale = 1f;
         _timeScale = 1;
         isEnd = false;
@@ -180,7 +182,7 @@ public sealed partial class MainMenu
         map.EndGame();
         map.CleanItem();
         World.Time.TimeScale = 1f;
-        sceneNavigation?.GoTo(Global.levelScene);
+        KolScenes.GoTo(Global.levelScene);
     }
 
     /// <summary>Plays the level again with the same cards.</summary>

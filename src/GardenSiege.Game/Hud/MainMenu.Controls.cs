@@ -9,6 +9,7 @@ public sealed partial class MainMenu
     public const int PauseIconRunning = 4;
     public const int PauseIconPaused = 5;
 
+    private bool _towerDataEditOpen;
     private Action _enableFailContinue = null!;
     private Action<float> _coinStep = null!;
     private Action _coinDone = null!;
@@ -38,20 +39,53 @@ public sealed partial class MainMenu
     public void SetPause()
     {
         if (isEnd) return;
-        if (pause)
-        {
-            pause = false;
-            World.Time.TimeScale = GetTimeScale();
-            pauseBg.Sprite = spriteItem[PauseIconRunning];
-            PauseMenuCanvas.GameObject.SetActive(false);
-        }
+        if (pause) Resume();
+        else Pause(showMenu: true);
+    }
+
+    /// <summary>Pauses with the field left in view under a small banner, or resumes at the speed it had; ignored after the end.</summary>
+    public void SetPauseInView()
+    {
+        if (isEnd) return;
+        if (pause) Resume();
+        else Pause(showMenu: false);
+    }
+
+    /// <summary>Opens the pause menu, also over a pause in view, or closes it and resumes; ignored after the end.</summary>
+    public void TogglePauseMenu()
+    {
+        if (isEnd) return;
+        if (!pause) Pause(showMenu: true);
+        else if (PauseMenuCanvas.GameObject.ActiveSelf) Resume();
         else
         {
+            pausedBanner.SetActive(false);
             PauseMenuCanvas.GameObject.SetActive(true);
-            pause = true;
-            World.Time.TimeScale = 0f;
-            pauseBg.Sprite = spriteItem[PauseIconPaused];
         }
+    }
+
+    /// <summary>
+    /// Something holds the player that the pause keys must not reach behind: the tower choice before
+    /// the battle, the end dialogs and the unlock card, or the tower data editor.
+    /// </summary>
+    public bool DialogOpen => isEnd || popUp.ActiveSelf || _towerDataEditOpen || !Global.mapObject.start;
+
+    private void Pause(bool showMenu)
+    {
+        PauseMenuCanvas.GameObject.SetActive(showMenu);
+        pausedBanner.SetActive(!showMenu);
+        pause = true;
+        World.Time.TimeScale = 0f;
+        pauseBg.Sprite = spriteItem[PauseIconPaused];
+    }
+
+    private void Resume()
+    {
+        pause = false;
+        World.Time.TimeScale = GetTimeScale();
+        pauseBg.Sprite = spriteItem[PauseIconRunning];
+        PauseMenuCanvas.GameObject.SetActive(false);
+        pausedBanner.SetActive(false);
     }
 
     /// <summary>Music mute; lasts until the process ends.</summary>
@@ -66,6 +100,7 @@ public sealed partial class MainMenu
 
     public void ShowTowerDataEdit(Component tower)
     {
+        _towerDataEditOpen = true;
         World.Time.TimeScale = 0f;
         towerDataEdit?.Show();
         towerDataEdit?.InitTowerEdit(tower);
@@ -73,6 +108,7 @@ public sealed partial class MainMenu
 
     public void CloseTowerDataEdit()
     {
+        _towerDataEditOpen = false;
         World.Time.TimeScale = GetTimeScale();
         towerDataEdit?.Close();
     }

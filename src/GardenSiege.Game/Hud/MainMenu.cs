@@ -77,10 +77,10 @@ public sealed partial class MainMenu : Component
     private int _lastCoinTotal;
     private int _diamondTotal;
 
-    /// <summary>The scene loader that takes the player back to the level select; filled in once it exists.</summary>
-    public ISceneNavigation? sceneNavigation;
     /// <summary>The advert wrapper told of application pauses; filled in once adverts exist.</summary>
     public IAds? ads;
+    /// <summary>The small "paused" sign of a pause that leaves the field in view (Space on the desktop).</summary>
+    public GameObject pausedBanner = null!;
 
     public int SpeedLevel => _timeScale;
 

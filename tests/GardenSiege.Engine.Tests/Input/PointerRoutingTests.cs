@@ -157,6 +157,28 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Equal(0, clicks);
     }
 
+    [Fact]
+    public void a_press_and_release_within_one_frame_is_a_tap_that_clicks_the_button_in_order()
+    {
+        var canvas = _scene.AddCanvas();
+        var button = _scene.AddButton(canvas, "button", new Vector2(400, 400));
+        var log = new List<string>();
+        button.GameObject.AddComponent<EventLog>().Log = log;
+        var input = _scene.World.Input;
+        var seen = new List<(bool down, bool held, bool up)>();
+        button.GameObject.AddComponent<GestureProbe>().OnFrame = i => seen.Add((i.PointerDown, i.PointerHeld, i.PointerUp));
+
+        _scene.Host.Backend.Input.Press(_centre);
+        _scene.Host.Backend.Input.Release();
+        _scene.Host.Frame();
+
+        Assert.Equal(["button:down", "button:up", "button:click"], log);
+        Assert.True(input.Tapped);
+        Assert.Equal((true, false, true), seen[^1]);
+        _scene.Host.Frame();
+        Assert.Equal((false, false, false), seen[^1]);
+    }
+
     internal sealed class GestureProbe : Component
     {
         public Action<InputSystem>? OnFrame;

@@ -45,4 +45,30 @@ public sealed class SceneLoadingTests : IDisposable
     {
         Assert.Throws<ArgumentException>(() => _host.World.Scenes.LoadAsync("Nowhere"));
     }
+
+    [Fact]
+    public void a_builder_that_throws_leaves_an_empty_scene_and_tells_the_listener_or_else_throws_on()
+    {
+        var world = _host.World;
+        Marker? half = null;
+        world.Scenes.Register("A", _ => new GameObject("a-root", world));
+        world.Scenes.Register("Broken", _ =>
+        {
+            half = new GameObject("half", world).AddComponent<Marker>();
+            throw new IOException("a missing file");
+        });
+        world.Scenes.LoadNow("A");
+
+        SceneLoad? heard = null;
+        world.Scenes.LoadAsync("Broken", l => heard = l);
+        _host.Frame();
+        Assert.IsType<IOException>(heard!.Error);
+        Assert.True(heard.IsDone);
+        Assert.Equal("Broken", world.Scenes.Active.Name);
+        Assert.Empty(world.Scenes.Active.Roots);
+        Assert.True(half!.Destroyed);
+
+        world.Scenes.LoadAsync("Broken");
+        Assert.Throws<IOException>(() => _host.Frame());
+    }
 }

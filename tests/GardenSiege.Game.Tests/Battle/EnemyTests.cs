@@ -220,4 +220,14 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal(0f, enemy.blood.Fill);
         Assert.Equal(0f, fade.Alpha);
     }
+
+    [Fact]
+    public void a_hit_before_the_enemys_first_frame_shows_on_its_bar_from_the_start()
+    {
+        var enemy = Walker(blood: 100);
+        enemy.SetBlood(40);
+        _battle.Host.Frame();
+        Assert.Equal(0.6f, enemy.blood.Fill, 3);
+        Assert.True(enemy.blood.bloodNode.ActiveSelf);
+    }
 }

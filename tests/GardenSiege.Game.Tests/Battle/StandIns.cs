@@ -74,10 +74,3 @@ internal sealed class TestUnlockCard : IUnlockCard
 
     public void Hide() { }
 }
-
-internal sealed class TestNavigation : ISceneNavigation
-{
-    public readonly List<string> Scenes = new();
-
-    public void GoTo(string scene) => Scenes.Add(scene);
-}

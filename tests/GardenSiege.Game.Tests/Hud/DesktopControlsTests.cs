@@ -16,25 +16,75 @@ public sealed class DesktopControlsTests : IDisposable
 
     private float TimeScale => _battle.World.Time.TimeScale;
 
+    private bool MenuShown => _battle.Menu.PauseMenuCanvas.GameObject.ActiveSelf;
+    private bool BannerShown => _battle.Menu.pausedBanner.ActiveSelf;
+
     [Fact]
-    public void space_and_escape_toggle_the_pause_menu_and_the_digits_pick_a_speed()
+    public void space_pauses_with_the_field_in_view_and_resumes_at_the_speed_it_had()
     {
         var menu = _battle.Menu;
+        _battle.Until(() => _battle.Map.enemyList.Count > 0, 10);
         _battle.Host.Key(Key.Digit3);
         Assert.Equal((3, 2f), (menu.SpeedLevel, TimeScale));
 
         _battle.Host.Key(Key.Space);
         Assert.True(menu.pause);
-        Assert.True(menu.PauseMenuCanvas.GameObject.ActiveSelf);
+        Assert.Equal(0f, TimeScale);
+        Assert.True(BannerShown);
+        Assert.False(MenuShown);
+        var enemy = _battle.Enemies.First();
+        var where = enemy.Transform.Position;
+        _battle.Seconds(1);
+        Assert.Equal(where, enemy.Transform.Position);
         _battle.Host.Key(Key.Digit1);
         Assert.Equal(3, menu.SpeedLevel);
 
-        _battle.Host.Key(Key.Escape);
+        _battle.Host.Key(Key.Space);
         Assert.False(menu.pause);
+        Assert.False(BannerShown);
         Assert.Equal(2f, TimeScale);
+    }
 
+    [Fact]
+    public void escape_opens_and_closes_the_pause_menu_also_over_a_pause_in_view_and_space_waits_while_it_is_up()
+    {
+        var menu = _battle.Menu;
         _battle.Host.Key(Key.Escape);
         Assert.True(menu.pause);
+        Assert.True(MenuShown);
+        Assert.False(BannerShown);
+        _battle.Host.Key(Key.Space);
+        Assert.True(MenuShown);
+        Assert.Equal(0f, TimeScale);
+        _battle.Host.Key(Key.Escape);
+        Assert.False(menu.pause);
+        Assert.False(MenuShown);
+        Assert.Equal(1f, TimeScale);
+
+        _battle.Host.Key(Key.Space);
+        _battle.Host.Key(Key.Escape);
+        Assert.True(MenuShown);
+        Assert.False(BannerShown);
+        Assert.Equal(0f, TimeScale);
+        _battle.Host.Key(Key.Escape);
+        Assert.Equal((false, false, false, 1f), (menu.pause, MenuShown, BannerShown, TimeScale));
+    }
+
+    [Theory]
+    [InlineData("fail dialog")]
+    [InlineData("tower data editor")]
+    public void the_pause_and_speed_keys_wait_while_a_dialog_is_open(string dialog)
+    {
+        var menu = _battle.Menu;
+        if (dialog == "fail dialog") menu.End(false);
+        else menu.ShowTowerDataEdit(menu);
+        var scale = TimeScale;
+
+        foreach (var key in new[] { Key.Space, Key.Escape, Key.Digit4 })
+        {
+            _battle.Host.Key(key);
+            Assert.Equal((false, false, false, scale), (menu.pause, MenuShown, BannerShown, TimeScale));
+        }
     }
 
     [Theory]

@@ -106,20 +106,4 @@ public sealed class SpeedAndPauseTests : IDisposable
         _battle.Host.Tap(menu.bgmMute.GetComponent<RectTransform>()!);
         Assert.False(Global.bgmMute);
     }
-
-    [Fact]
-    public void quitting_cleans_the_field_and_goes_to_the_level_select()
-    {
-        var menu = _battle.Menu;
-        var navigation = new TestNavigation();
-        menu.sceneNavigation = navigation;
-        _battle.Until(() => _battle.Map.enemyList.Count > 0, 10);
-        menu.SetSpeed();
-        menu.SetPause();
-        _battle.Host.Tap(menu.exitButtonText.RectTransform);
-        Assert.Equal([Global.levelScene], navigation.Scenes);
-        Assert.True(_battle.Map.end);
-        Assert.Empty(_battle.Map.enemyList);
-        Assert.Equal(1f, TimeScale);
-    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using GardenSiege.Engine;
+using GardenSiege.Game.Hud;
 using GardenSiege.Game.Shell;
+using GardenSiege.Game.Tests.Data;
 
 namespace GardenSiege.Game.Tests.Shell;
 
@@ -96,6 +98,39 @@ public sealed class ScenesLoaderTests : IDisposable
         KolScenes.GoTo("Level");
         _host.Seconds(1f);
         Assert.Equal("Level", Active);
+    }
+
+    [Fact]
+    public void a_scene_that_fails_to_build_is_reported_the_scene_left_comes_back_and_later_changes_still_work()
+    {
+        ShippedData.LoadAll();
+        _host.World.Resources.RootFolder = ShippedData.ResourcesFolder;
+        var toast = ToastTemplate.Build(_host.World).GetComponent<Toast>()!;
+        var log = new List<string>();
+        _loader.FailureLog = log.Add;
+        _host.World.Scenes.Register("Broken", scene =>
+        {
+            new GameObject("half built", _host.World).AddComponent<RectTransform>();
+            throw new IOException("Maps/level1_99 is missing");
+        });
+
+        KolScenes.GoTo("Broken");
+        _host.Seconds(1f);
+
+        Assert.Equal("Level", Active);
+        Assert.Equal(2, _builds["Level"]);
+        Assert.Null(_host.World.Scenes.Find("half built"));
+        Assert.Equal(0f, _overlay.Alpha);
+        Assert.False(_overlay.BlocksRaycasts);
+        var line = Assert.Single(log);
+        Assert.Contains("'Broken'", line);
+        Assert.Contains("Maps/level1_99 is missing", line);
+        Assert.True(toast.IsShown);
+        Assert.Equal("That screen could not be opened. Please try again.", toast.toastText.Value);
+
+        KolScenes.GoTo("Main");
+        _host.Seconds(1f);
+        Assert.Equal("Main", Active);
     }
 
     [Fact]
