@@ -11,6 +11,7 @@ public sealed class Resources
 {
     private readonly World _world;
     private readonly Dictionary<string, Func<World, GameObject>> _templates = new();
+    private readonly Dictionary<string, TemplatePool> _pools = new();
     private readonly List<Func<string, AudioClip?>> _clipSources = new();
     private readonly Dictionary<string, AudioClip> _clips = new();
     private readonly Dictionary<(string path, SpriteOptions options), Sprite> _sprites = new();
@@ -52,12 +53,22 @@ public sealed class Resources
         return null;
     }
 
-    /// <summary>Registers the code that builds the template at <paramref name="path"/>; a later registration replaces it.</summary>
-    public void RegisterTemplate(string path, Func<World, GameObject> build)
+    /// <summary>
+    /// Registers the code that builds the template at <paramref name="path"/>; a later registration replaces it.
+    /// A <paramref name="pooled"/> template is for objects made and destroyed by the hundred: it is built
+    /// once, each instance is a copy of that, and a destroyed instance is kept for a later one. Its build
+    /// must make the same tree every time, and its instances must be destroyed as whole trees.
+    /// </summary>
+    public void RegisterTemplate(string path, Func<World, GameObject> build, bool pooled = false)
     {
         ArgumentNullException.ThrowIfNull(build);
         _templates[path] = build;
+        if (pooled) _pools[path] = new TemplatePool(_world, path, build);
+        else _pools.Remove(path);
     }
+
+    /// <summary>Instances of the pooled template at <paramref name="path"/> waiting to be used again; 0 for other templates.</summary>
+    public int PooledCount(string path) => _pools.TryGetValue(path, out var pool) ? pool.FreeCount : 0;
 
     public bool HasTemplate(string path) => _templates.ContainsKey(path);
 
@@ -71,6 +82,7 @@ public sealed class Resources
             throw new KeyNotFoundException($"no template is registered under '{path}'");
         using (_world.Build())
         {
+            if (_pools.TryGetValue(path, out var pool)) return pool.Take(parent);
             var root = build(_world) ?? throw new InvalidOperationException($"the template '{path}' built nothing");
             if (parent != null) root.Transform.SetParent(parent, keepWorldPosition: false);
             return root;

@@ -116,5 +116,12 @@ public abstract class Component
         return copy;
     }
 
+    /// <summary>Clears the engine's flags for another life as a copy of <paramref name="original"/>.</summary>
+    internal void ResetFor(Component original)
+    {
+        _enabled = original._enabled;
+        _created = _firstFrameDone = _firstFrameQueued = _destroyed = _destroyQueued = _enabledNotified = false;
+    }
+
     public override string ToString() => $"{GetType().Name} on {GameObject?.Name}";
 }
