@@ -55,16 +55,16 @@ public sealed class Resources
 
     /// <summary>
     /// Registers the code that builds the template at <paramref name="path"/>; a later registration replaces it.
-    /// A <paramref name="pooled"/> template is for objects made and destroyed by the hundred: it is built
-    /// once, each instance is a copy of that, and a destroyed instance is kept for a later one. Its build
-    /// must make the same tree every time, and its instances must be destroyed as whole trees.
+    /// Templates of objects made and destroyed by the hundred are <see cref="TemplateKind.Copied"/> or
+    /// <see cref="TemplateKind.Pooled"/>: their build then runs once, so it must make the same tree every
+    /// time; pooled instances must be destroyed as whole trees to come back.
     /// </summary>
-    public void RegisterTemplate(string path, Func<World, GameObject> build, bool pooled = false)
+    public void RegisterTemplate(string path, Func<World, GameObject> build, TemplateKind kind = TemplateKind.Built)
     {
         ArgumentNullException.ThrowIfNull(build);
         _templates[path] = build;
-        if (pooled) _pools[path] = new TemplatePool(_world, path, build);
-        else _pools.Remove(path);
+        if (kind == TemplateKind.Built) _pools.Remove(path);
+        else _pools[path] = new TemplatePool(_world, path, build, reuse: kind == TemplateKind.Pooled);
     }
 
     /// <summary>Instances of the pooled template at <paramref name="path"/> waiting to be used again; 0 for other templates.</summary>

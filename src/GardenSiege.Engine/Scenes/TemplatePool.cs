@@ -26,11 +26,14 @@ internal sealed class TemplatePool
     private int _ownedCount;
     private bool _rootActive;
 
-    public TemplatePool(World world, string path, Func<World, GameObject> build)
+    private readonly bool _reuse;
+
+    public TemplatePool(World world, string path, Func<World, GameObject> build, bool reuse)
     {
         _world = world;
         Path = path;
         _build = build;
+        _reuse = reuse;
     }
 
     public string Path { get; }
@@ -132,6 +135,7 @@ internal sealed class TemplatePool
             for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AddComponent(components[j]);
         for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
         if (!_rootActive) nodes[0].SetActive(false);
+        if (!_reuse) return copy;
         for (var i = 0; i < nodes.Length; i++)
         {
             nodes[i]._pooledNode = copy;

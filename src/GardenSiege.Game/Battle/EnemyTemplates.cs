@@ -30,7 +30,9 @@ public static class EnemyTemplates
 
     public static void Register(World world)
     {
-        // Pictures and clips are made once per world and shared by every enemy of a kind.
+        // Pictures and clips are made once per world and shared by every enemy of a kind. Enemies come and
+        // go by the hundred, so each is copied from its template built once. Not yet pooled: code that
+        // tells enemies apart by reference (the wave tests) would take a reused one for the one before.
         var looks = new Dictionary<string, EnemyLook>();
         foreach (var (id, height) in Kinds)
         {
@@ -38,7 +40,7 @@ public static class EnemyTemplates
             {
                 if (!looks.TryGetValue(id, out var look)) looks[id] = look = EnemyLook.Load(w, id, height);
                 return Build(w, id, look);
-            });
+            }, TemplateKind.Copied);
         }
     }
 

@@ -61,7 +61,8 @@ public sealed partial class Map
     {
         var template = EnemyTemplates.PathOf(id);
         var obj = World.Resources.Instantiate(template, Transform);
-        var record = Tools.Clone(Data.Enemy.list[id]);
+        // The record holds only numbers and an immutable id, so copying the struct is already a deep copy.
+        var record = Data.Enemy.list[id];
         record.blood = Models.Enemy.GetWaveBlood(lastWave + 1, gamePointsData.waves.Length, record.blood);
         var enemy = obj.GetComponent<Enemy>()
             ?? throw new InvalidOperationException($"the template {template} has no Enemy on its root");

@@ -14,7 +14,7 @@ public sealed class TemplatePoolTests : IDisposable
 
     public TemplatePoolTests()
     {
-        _host.World.Resources.RegisterTemplate(Pooled, Build, pooled: true);
+        _host.World.Resources.RegisterTemplate(Pooled, Build, TemplateKind.Pooled);
         _host.World.Resources.RegisterTemplate(Plain, Build);
     }
 
