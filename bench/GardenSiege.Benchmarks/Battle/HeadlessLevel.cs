@@ -33,6 +33,9 @@ internal sealed class HeadlessLevel : IDisposable
 
     public TestHost Host { get; private set; } = null!;
 
+    /// <summary>Whether the battles opened draw their frames (the headless renderer counting the draws) or only play them.</summary>
+    public bool Drawing { get; set; } = true;
+
     /// <summary>Frames the last <see cref="Play"/> ran.</summary>
     public int FramesPlayed { get; private set; }
 
@@ -44,7 +47,7 @@ internal sealed class HeadlessLevel : IDisposable
         Global.playTimer = 0;
         User.data = new User.Data();
         User.data.unlockTowerItem.Add(User.StarterTower, new User.UnlockTowerItem());
-        Host = new TestHost(seed: 7, fixedStep: Step);
+        Host = new TestHost(seed: 7, fixedStep: Step) { Drawing = Drawing };
         Host.World.Resources.RootFolder = _resources;
         new GameObject("AudioManager", Host.World).AddComponent<AudioManager>();
         BattleScene.Register(Host.World);
