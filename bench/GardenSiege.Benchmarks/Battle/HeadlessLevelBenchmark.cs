@@ -8,8 +8,9 @@ namespace GardenSiege.Benchmarks.Battle;
 
 /// <summary>
 /// The longest shipped level, 10, played headless with no towers from its first frame until the base
-/// falls (628.5 s of game at a fixed step of 1/60 s), on the headless backend the tests use. Times and
-/// bytes are per frame; the speed column is game seconds per wall second, against real time (× 1).
+/// falls (628.5 s of game at a fixed step of 1/60 s), on the headless backend the tests use, drawn or
+/// played only. Times and bytes are per frame; the speed column is game seconds per wall second,
+/// against real time (× 1).
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -21,8 +22,12 @@ public class HeadlessLevelBenchmark
 
     private HeadlessLevel _level = null!;
 
+    /// <summary>True: every frame drawn through the headless renderer, which counts the draws; false: played only.</summary>
+    [Params(true, false)]
+    public bool Drawing { get; set; }
+
     [GlobalSetup]
-    public void Setup() => _level = new HeadlessLevel("10");
+    public void Setup() => _level = new HeadlessLevel("10") { Drawing = Drawing };
 
     [IterationSetup]
     public void Open() => _level.Open();

@@ -8,12 +8,15 @@ namespace GardenSiege.Benchmarks.Scenes;
 /// Copying a 3-component object (a sprite renderer, a box collider and a small behaviour pointing at
 /// the renderer) against building the same object by hand. Every invocation makes 100 objects, then
 /// destroys them and runs one frame of an otherwise empty world, so the destruction is paid too.
+/// The copy is made from a live object with <see cref="GameObject.Instantiate(GameObject, Transform?, bool)"/>
+/// and from a pooled template, which gives back destroyed copies made fresh again.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class TemplateCopyBenchmark
 {
     private const int Batch = 100;
+    private const string PooledPath = "Prefabs/shot";
 
     private readonly GameObject[] _made = new GameObject[Batch];
     private HeadlessBackend _backend = null!;
@@ -32,6 +35,7 @@ public class TemplateCopyBenchmark
             _template = Build();
             _template.SetActive(false);
         }
+        _world.Resources.RegisterTemplate(PooledPath, _ => Build(), TemplateKind.Pooled);
     }
 
     [GlobalCleanup]
@@ -58,6 +62,14 @@ public class TemplateCopyBenchmark
             copy.SetActive(true);
             _made[i] = copy;
         }
+        DestroyAll();
+    }
+
+    /// <summary>A pooled template: after the first invocations every copy is one that came back.</summary>
+    [Benchmark(OperationsPerInvoke = Batch, Description = "copied, pooled")]
+    public void Pooled()
+    {
+        for (var i = 0; i < Batch; i++) _made[i] = _world.Resources.Instantiate(PooledPath);
         DestroyAll();
     }
 

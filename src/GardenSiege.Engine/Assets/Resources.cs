@@ -67,6 +67,17 @@ public sealed class Resources
         else _pools[path] = new TemplatePool(_world, path, build, reuse: kind == TemplateKind.Pooled);
     }
 
+    /// <summary>
+    /// Makes instances of the copied or pooled template at <paramref name="path"/> ahead, until
+    /// <paramref name="count"/> never-used ones wait, so the frames that take them allocate nothing.
+    /// </summary>
+    public void Reserve(string path, int count)
+    {
+        if (!_pools.TryGetValue(path, out var pool))
+            throw new InvalidOperationException($"the template '{path}' is neither copied nor pooled, so nothing can be made ahead");
+        pool.Reserve(count);
+    }
+
     /// <summary>Instances of the pooled template at <paramref name="path"/> waiting to be used again; 0 for other templates.</summary>
     public int PooledCount(string path) => _pools.TryGetValue(path, out var pool) ? pool.FreeCount : 0;
 

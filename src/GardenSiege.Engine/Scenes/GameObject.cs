@@ -81,6 +81,13 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>Puts a component on an object outside the world (a copy made ahead); the frame learns of it when the copy is taken.</summary>
+    internal void AttachDormant(Component component)
+    {
+        component.GameObject = this;
+        _components.Add(component);
+    }
+
     /// <summary>Adds a component and sets it up before its creation hook can run.</summary>
     public T AddComponent<T>(Action<T> setup) where T : Component, new()
     {

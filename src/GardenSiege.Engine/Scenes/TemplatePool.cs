@@ -15,6 +15,7 @@ internal sealed class TemplatePool
     private readonly World _world;
     private readonly Func<World, GameObject> _build;
     private readonly Queue<PooledCopy> _free = new();
+    private readonly Stack<PooledCopy> _reserve = new();
     private readonly Dictionary<object, (Member, int)> _index = new(ReferenceEqualityComparer.Instance);
     private GameObject[] _nodes = [];
     private int[] _parents = [];
@@ -41,14 +42,27 @@ internal sealed class TemplatePool
     /// <summary>Copies waiting in the pool.</summary>
     public int FreeCount => _free.Count;
 
+    /// <summary>Copies made ahead that have never lived.</summary>
+    public int ReservedCount => _reserve.Count;
+
     /// <summary>A copy under <paramref name="parent"/>, taken from the pool when one is ready; call inside a build scope.</summary>
     public GameObject Take(Transform? parent)
     {
         if (_nodes.Length == 0) Plan();
-        var copy = _free.Count > 0 && _free.Peek().ReleasedAt + 2 <= _world.Lifecycle.DestructionPhases ? Renew(_free.Dequeue()) : Fresh();
+        PooledCopy copy;
+        if (_free.Count > 0 && _free.Peek().ReleasedAt + 2 <= _world.Lifecycle.DestructionPhases) copy = Renew(_free.Dequeue());
+        else if (_reserve.Count > 0) copy = Wake(_reserve.Pop());
+        else copy = Fresh();
         var root = copy.Nodes[0];
         if (parent != null) root.Transform.SetParent(parent, keepWorldPosition: false);
         return root;
+    }
+
+    /// <summary>Makes copies ahead until <paramref name="count"/> never-used ones wait, so the frames that take them allocate nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (_nodes.Length == 0) Plan();
+        while (_reserve.Count < count) _reserve.Push(Dormant());
     }
 
     internal (Member, int) IndexOf(object original) => _index.TryGetValue(original, out var at) ? at : default;
@@ -135,13 +149,72 @@ internal sealed class TemplatePool
             for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AddComponent(components[j]);
         for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
         if (!_rootActive) nodes[0].SetActive(false);
-        if (!_reuse) return copy;
-        for (var i = 0; i < nodes.Length; i++)
-        {
-            nodes[i]._pooledNode = copy;
-            nodes[i]._poolIndex = i;
-        }
+        if (_reuse) Mark(copy);
         return copy;
+    }
+
+    /// <summary>
+    /// A fresh copy that is not yet part of the world: out of every scene, its components attached but
+    /// not yet known to the frame, so waking it later runs everything in the order a fresh copy would.
+    /// </summary>
+    private PooledCopy Dormant()
+    {
+        var nodes = new GameObject[_nodes.Length];
+        var components = new Component[_components.Length];
+        using (_world.Build())
+        {
+            for (var i = 0; i < nodes.Length; i++)
+            {
+                var from = _nodes[i];
+                var node = new GameObject(from.Name, _world) { Layer = from.Layer, Tag = from.Tag };
+                CopyTransform(from.Transform, node.Transform);
+                if (i == 0) node.SetActive(false);
+                else
+                {
+                    node.Transform.SetParent(nodes[_parents[i]].Transform, keepWorldPosition: false);
+                    if (!from.ActiveSelf) node.SetActive(false);
+                }
+                nodes[i] = node;
+            }
+            for (var j = 0; j < components.Length; j++) components[j] = _components[j].ShallowCopy();
+        }
+        var copy = new PooledCopy(this, nodes, components, _ownedCount);
+        for (var j = 0; j < components.Length; j++) _copiers[j].FixCopy(components[j], copy, copy.Owned, _ownedStart[j]);
+        for (var i = 0; i < nodes.Length; i++)
+            for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AttachDormant(components[j]);
+        for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
+        _world.Scenes.RemoveRoot(nodes[0]);
+        if (_reuse) Mark(copy);
+        return copy;
+    }
+
+    /// <summary>Brings a dormant copy into the world as a fresh copy enters it.</summary>
+    private PooledCopy Wake(PooledCopy copy)
+    {
+        var root = copy.Nodes[0];
+        root.Reuse(root.Name, root.Layer, root.Tag, activeSelf: true);
+        Enter(copy);
+        if (!_rootActive) root.SetActive(false);
+        return copy;
+    }
+
+    private void Enter(PooledCopy copy)
+    {
+        // Back among the roots, then woken as a fresh copy is: components listed, then activated in tree order.
+        var root = copy.Nodes[0];
+        var components = copy.Components;
+        _world.Scenes.AddRoot(root);
+        for (var j = 0; j < components.Length; j++) _world.Lifecycle.ComponentAdded(components[j]);
+        _world.Lifecycle.RefreshActive(root);
+    }
+
+    private static void Mark(PooledCopy copy)
+    {
+        for (var i = 0; i < copy.Nodes.Length; i++)
+        {
+            copy.Nodes[i]._pooledNode = copy;
+            copy.Nodes[i]._poolIndex = i;
+        }
     }
 
     private PooledCopy Renew(PooledCopy copy)
@@ -160,12 +233,9 @@ internal sealed class TemplatePool
             _copiers[j].CopyOnto(_components[j], c, copy, copy.Owned, _ownedStart[j]);
             c.ResetFor(_components[j]);
         }
-        // Back among the roots, then woken as a fresh copy is: components listed, then activated in tree order.
         var root = nodes[0];
         root.Transform.DetachForReuse();
-        _world.Scenes.AddRoot(root);
-        for (var j = 0; j < components.Length; j++) _world.Lifecycle.ComponentAdded(components[j]);
-        _world.Lifecycle.RefreshActive(root);
+        Enter(copy);
         for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
         if (!_rootActive) root.SetActive(false);
         return copy;

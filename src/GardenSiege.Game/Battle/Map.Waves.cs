@@ -56,6 +56,17 @@ public sealed partial class Map
         }
     }
 
+    /// <summary>Makes every enemy of the level's waves ahead, at set-up, so a spawn in the middle of the battle allocates nothing.</summary>
+    private void ReserveEnemies()
+    {
+        var counts = new Dictionary<string, int>();
+        foreach (var wave in gamePointsData.waves)
+            foreach (var id in wave.wave)
+                counts[id] = counts.GetValueOrDefault(id) + 1;
+        foreach (var (id, count) in counts)
+            if (World.Resources.HasTemplate(EnemyTemplates.PathOf(id))) World.Resources.Reserve(EnemyTemplates.PathOf(id), count);
+    }
+
     /// <summary>Spawns one enemy of kind <paramref name="id"/> with the blood of the current wave.</summary>
     public void AddEmeny(string id)
     {

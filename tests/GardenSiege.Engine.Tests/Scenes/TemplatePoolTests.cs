@@ -37,7 +37,12 @@ public sealed class TemplatePoolTests : IDisposable
         protected internal override void OnCreated() => Log($"created {speed} {marks.Count}");
         protected internal override void OnEnabled() => Log("enabled");
         protected internal override void OnFirstFrame() => Log("first");
-        protected internal override void OnUpdate() => ticks++;
+        public Action? updated;
+        protected internal override void OnUpdate()
+        {
+            ticks++;
+            updated?.Invoke();
+        }
         protected internal override void OnDisabled() => Log("disabled");
         protected internal override void OnDestroyed() => Log("destroyed");
         protected internal override void OnTriggerEntered(Collider other) => Log("entered " + other.Name);
@@ -158,6 +163,33 @@ public sealed class TemplatePoolTests : IDisposable
         _host.Frame();
         Assert.Contains("entered walker", _log);
         Assert.Equal(2, _log.Count(l => l == "entered walker"));
+    }
+
+    private sealed class Ticker : Component
+    {
+        public Action<string> Log = null!;
+        protected internal override void OnUpdate() => Log("tick");
+    }
+
+    [Fact]
+    public void a_copy_made_ahead_wakes_as_a_fresh_copy_made_when_taken()
+    {
+        World.Resources.Reserve(Pooled, 2);
+        Assert.Empty(World.Scenes.Active.Roots);
+        _host.Frames(2);
+        Assert.Empty(_log);
+
+        // Made after the reserve but before the take: a fresh copy would update after it, and so does this one.
+        new GameObject("ticker", World).AddComponent<Ticker>(t => t.Log = _log.Add);
+        var copy = World.Resources.Instantiate(Pooled);
+        Assert.Equal(Describe(World.Resources.Instantiate(Plain)), Describe(copy));
+        Assert.Equal(["created 3 1", "enabled", "created 3 1", "enabled"], _log);
+        _log.Clear();
+        var walker = copy.GetComponent<Walker>()!;
+        walker.updated = () => _log.Add("walker tick");
+        _host.Frames(2);
+        Assert.Equal(["tick", "walker tick", "tick", "walker tick"], _log.Where(l => l.EndsWith("tick")));
+        Assert.Equal(2, walker.ticks);
     }
 
     [Fact]
