@@ -69,7 +69,8 @@ public sealed class Resources
 
     /// <summary>
     /// Makes instances of the copied or pooled template at <paramref name="path"/> ahead, until
-    /// <paramref name="count"/> never-used ones wait, so the frames that take them allocate nothing.
+    /// <paramref name="count"/> never-used ones wait, so the frames that take them allocate nothing; a
+    /// count of 0 only builds the template itself.
     /// </summary>
     public void Reserve(string path, int count)
     {

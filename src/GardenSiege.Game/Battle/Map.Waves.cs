@@ -56,9 +56,13 @@ public sealed partial class Map
         }
     }
 
-    /// <summary>Makes every enemy of the level's waves ahead, at set-up, so a spawn in the middle of the battle allocates nothing.</summary>
+    /// <summary>
+    /// Makes every enemy of the level's waves ahead, at set-up, so a spawn in the middle of the battle
+    /// allocates nothing; the coin template is built now too, rather than at the first coin.
+    /// </summary>
     private void ReserveEnemies()
     {
+        if (World.Resources.HasTemplate(Economy.CoinTemplates.CoinPath)) World.Resources.Reserve(Economy.CoinTemplates.CoinPath, 0);
         var counts = new Dictionary<string, int>();
         foreach (var wave in gamePointsData.waves)
             foreach (var id in wave.wave)
