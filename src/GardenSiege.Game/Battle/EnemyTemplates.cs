@@ -115,6 +115,12 @@ public static class EnemyTemplates
         puff.AddComponent<Animator>(a => a.AddState("Poof", look.Puff));
         puff.SetActive(false);
 
+        // The kind's sound sources, last among the children as a spawn would add them, so copies have theirs.
+        var sounds = AudioName.GetEnemyAudios(id);
+        var audio = root.GetComponent<AudioItem>()!;
+        audio.Preload(sounds.shout);
+        audio.Preload(sounds.del);
+
         root.AddComponent<Enemy>(e =>
         {
             e.enemyItem = item;
