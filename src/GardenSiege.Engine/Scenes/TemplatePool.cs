@@ -183,6 +183,7 @@ internal sealed class TemplatePool
         for (var i = 0; i < nodes.Length; i++)
             for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AttachDormant(components[j]);
         for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
+        for (var j = 0; j < components.Length; j++) components[j].PrepareAhead();
         _world.Scenes.RemoveRoot(nodes[0]);
         if (_reuse) Mark(copy);
         return copy;
