@@ -181,6 +181,18 @@ public sealed class Animator : Component
         _live = _wasDisabled = false;
     }
 
+    internal override void PrepareAhead()
+    {
+        // Bound now, so a copy taken in the middle of a battle allocates nothing; a clip that cannot
+        // bind is left to fail where it always has, on entering its state.
+        foreach (var state in _states)
+        {
+            if (state._binding != null) continue;
+            try { state._binding = ClipBinding.Bind(state.Clip, GameObject); }
+            catch (InvalidOperationException) { }
+        }
+    }
+
     internal int ParameterIndex(string name) => _parameters.IndexOf(name, GameObjectName);
 
     private string GameObjectName => GameObject?.Name ?? "(unattached)";

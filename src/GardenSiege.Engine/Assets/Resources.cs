@@ -11,6 +11,7 @@ public sealed class Resources
 {
     private readonly World _world;
     private readonly Dictionary<string, Func<World, GameObject>> _templates = new();
+    private readonly Dictionary<string, TemplatePool> _pools = new();
     private readonly List<Func<string, AudioClip?>> _clipSources = new();
     private readonly Dictionary<string, AudioClip> _clips = new();
     private readonly Dictionary<(string path, SpriteOptions options), Sprite> _sprites = new();
@@ -52,12 +53,34 @@ public sealed class Resources
         return null;
     }
 
-    /// <summary>Registers the code that builds the template at <paramref name="path"/>; a later registration replaces it.</summary>
-    public void RegisterTemplate(string path, Func<World, GameObject> build)
+    /// <summary>
+    /// Registers the code that builds the template at <paramref name="path"/>; a later registration replaces it.
+    /// Templates of objects made and destroyed by the hundred are <see cref="TemplateKind.Copied"/> or
+    /// <see cref="TemplateKind.Pooled"/>: their build then runs once, so it must make the same tree every
+    /// time; pooled instances must be destroyed as whole trees to come back.
+    /// </summary>
+    public void RegisterTemplate(string path, Func<World, GameObject> build, TemplateKind kind = TemplateKind.Built)
     {
         ArgumentNullException.ThrowIfNull(build);
         _templates[path] = build;
+        if (kind == TemplateKind.Built) _pools.Remove(path);
+        else _pools[path] = new TemplatePool(_world, path, build, reuse: kind == TemplateKind.Pooled);
     }
+
+    /// <summary>
+    /// Makes instances of the copied or pooled template at <paramref name="path"/> ahead, until
+    /// <paramref name="count"/> never-used ones wait, so the frames that take them allocate nothing; a
+    /// count of 0 only builds the template itself.
+    /// </summary>
+    public void Reserve(string path, int count)
+    {
+        if (!_pools.TryGetValue(path, out var pool))
+            throw new InvalidOperationException($"the template '{path}' is neither copied nor pooled, so nothing can be made ahead");
+        pool.Reserve(count);
+    }
+
+    /// <summary>Instances of the pooled template at <paramref name="path"/> waiting to be used again; 0 for other templates.</summary>
+    public int PooledCount(string path) => _pools.TryGetValue(path, out var pool) ? pool.FreeCount : 0;
 
     public bool HasTemplate(string path) => _templates.ContainsKey(path);
 
@@ -71,6 +94,7 @@ public sealed class Resources
             throw new KeyNotFoundException($"no template is registered under '{path}'");
         using (_world.Build())
         {
+            if (_pools.TryGetValue(path, out var pool)) return pool.Take(parent);
             var root = build(_world) ?? throw new InvalidOperationException($"the template '{path}' built nothing");
             if (parent != null) root.Transform.SetParent(parent, keepWorldPosition: false);
             return root;

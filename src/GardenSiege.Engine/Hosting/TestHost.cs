@@ -17,11 +17,18 @@ public sealed class TestHost : IDisposable
     public World World { get; }
     public float FixedStep => Backend.Window.FrameTime;
 
+    /// <summary>
+    /// False plays frames as a simulation nobody watches: no drawing work at all (no layout for
+    /// drawing, no sort, no draw calls, so the draw counts stay 0). The logic is the same either way:
+    /// the input phase lays the interface out for the frame's logic on its own.
+    /// </summary>
+    public bool Drawing { get; set; } = true;
+
     /// <summary>Runs one frame: logic, then drawing.</summary>
     public void Frame()
     {
         World.Step(Backend.Window.FrameTime);
-        World.Draw();
+        if (Drawing) World.Draw();
     }
 
     public void Frames(int count)

@@ -116,5 +116,15 @@ public abstract class Component
         return copy;
     }
 
+    /// <summary>Called on a copy made ahead of use, once copied: work it would do when taken can be done now.</summary>
+    internal virtual void PrepareAhead() { }
+
+    /// <summary>Clears the engine's flags for another life as a copy of <paramref name="original"/>.</summary>
+    internal void ResetFor(Component original)
+    {
+        _enabled = original._enabled;
+        _created = _firstFrameDone = _firstFrameQueued = _destroyed = _destroyQueued = _enabledNotified = false;
+    }
+
     public override string ToString() => $"{GetType().Name} on {GameObject?.Name}";
 }

@@ -14,6 +14,11 @@ public sealed class GameObject
     internal bool _activeInHierarchy;
     internal bool _destroyed;
     internal bool _destroyQueued;
+    // Set on the objects of a pooled template copy: the copy, and this object's place in it (0: the root).
+    internal PooledCopy? _pooledNode;
+    internal int _poolIndex;
+    // Counts the lives of a pooled object, so a delayed destruction asked for in one life spares the next.
+    private int _life;
 
     /// <summary>Creates an object at the root of the world's active scene.</summary>
     public GameObject(string name, World? world = null)
@@ -28,7 +33,7 @@ public sealed class GameObject
     public string Name { get; set; }
     public World World { get; }
     public Transform Transform { get; }
-    public int InstanceId { get; }
+    public int InstanceId { get; private set; }
 
     /// <summary>Collision layer, 0 to 31; the trigger system's layer matrix decides which pairs meet.</summary>
     public int Layer
@@ -74,6 +79,13 @@ public sealed class GameObject
         _components.Add(component);
         World.Lifecycle.ComponentAdded(component);
         return component;
+    }
+
+    /// <summary>Puts a component on an object outside the world (a copy made ahead); the frame learns of it when the copy is taken.</summary>
+    internal void AttachDormant(Component component)
+    {
+        component.GameObject = this;
+        _components.Add(component);
     }
 
     /// <summary>Adds a component and sets it up before its creation hook can run.</summary>
@@ -156,7 +168,8 @@ public sealed class GameObject
     public static void Destroy(GameObject obj, float delay)
     {
         if (delay <= 0) { Destroy(obj); return; }
-        obj.World.Scheduler.InvokeUnowned(() => Destroy(obj), delay);
+        var life = obj._life;
+        obj.World.Scheduler.InvokeUnowned(() => { if (obj._life == life) Destroy(obj); }, delay);
     }
 
     /// <summary>Removes one component at the end of the frame.</summary>
@@ -181,6 +194,19 @@ public sealed class GameObject
     {
         var copy = Instantiate(original.GameObject, parent);
         return (T)ObjectCloner.Counterpart(original, copy);
+    }
+
+    /// <summary>Starts another life of a pooled object: alive, not yet active, under a new id.</summary>
+    internal void Reuse(string name, int layer, string tag, bool activeSelf)
+    {
+        _life++;
+        _destroyed = _destroyQueued = false;
+        _activeInHierarchy = false;
+        _activeSelf = activeSelf;
+        Name = name;
+        _layer = layer;
+        Tag = tag;
+        InstanceId = Interlocked.Increment(ref _nextInstanceId);
     }
 
     public override string ToString() => $"GameObject '{Name}' #{InstanceId}";

@@ -186,7 +186,11 @@ internal sealed class Lifecycle
             _updatables.RemoveAll(c => c._destroyed);
             _updatablesDirty = false;
         }
+        DestructionPhases++;
     }
+
+    /// <summary>Destruction phases run so far; as each comes after the tween phase, it also counts tween sweeps.</summary>
+    public long DestructionPhases { get; private set; }
 
     /// <summary>Destroys at once; used by scene unloading and the destruction phase.</summary>
     public void DestroyNow(GameObject obj)
@@ -197,6 +201,7 @@ internal sealed class Lifecycle
         if (parent != null) parent._children.Remove(obj.Transform);
         else _world.Scenes.RemoveRoot(obj);
         HierarchyVersion++;
+        if (obj._pooledNode != null && obj._poolIndex == 0) obj._pooledNode.Released();
     }
 
     private void TearDown(GameObject obj)

@@ -141,6 +141,13 @@ public sealed class Transform
         GameObject.World.Lifecycle.RefreshActive(GameObject);
     }
 
+    /// <summary>Forgets the parent of a dead pooled root (which no longer lists it) before its next life.</summary>
+    internal void DetachForReuse()
+    {
+        Parent = null;
+        MarkDirty();
+    }
+
     /// <summary>Finds a descendant by a name path such as "a/b".</summary>
     public Transform? Find(string path)
     {

@@ -28,6 +28,8 @@ internal static class ListenerArray
     /// <summary>A copy of the listeners in which methods bound to objects of the copied tree are bound to their copies.</summary>
     public static TDelegate[] Remap<TDelegate>(TDelegate[] listeners, Func<object, object?> counterpart) where TDelegate : Delegate
     {
+        // Arrays are never changed in place, so an empty one can be shared.
+        if (listeners.Length == 0) return listeners;
         var copy = new TDelegate[listeners.Length];
         for (var i = 0; i < listeners.Length; i++)
         {

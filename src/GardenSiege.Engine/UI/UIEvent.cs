@@ -25,4 +25,7 @@ public sealed class UIEvent : IRemapOnClone
 
     object IRemapOnClone.CloneRemapped(Func<object, object?> counterpart)
         => new UIEvent { _listeners = ListenerArray.Remap(_listeners, counterpart) };
+
+    void IRemapOnClone.RemapFrom(object original, Func<object, object?> counterpart)
+        => _listeners = ListenerArray.Remap(((UIEvent)original)._listeners, counterpart);
 }

@@ -21,4 +21,7 @@ public sealed class UIEvent<T> : IRemapOnClone
 
     object IRemapOnClone.CloneRemapped(Func<object, object?> counterpart)
         => new UIEvent<T> { _listeners = ListenerArray.Remap(_listeners, counterpart) };
+
+    void IRemapOnClone.RemapFrom(object original, Func<object, object?> counterpart)
+        => _listeners = ListenerArray.Remap(((UIEvent<T>)original)._listeners, counterpart);
 }

@@ -17,6 +17,14 @@ public sealed class AudioItem : Component
     // Taken from the flag at once, so an object made while effects are muted is silent from its first sound.
     private bool _effectMute = Global.effectMute;
 
+    protected override void OnCreated()
+    {
+        // A pooled copy was built earlier than it wakes; the flag may have changed since.
+        if (_effectMute == Global.effectMute) return;
+        _effectMute = Global.effectMute;
+        AudioPlayback.SetMute(audioDic, _effectMute);
+    }
+
     protected override void OnUpdate()
     {
         if (Global.effectMute != _effectMute)

@@ -83,8 +83,12 @@ public sealed partial class Enemy : Component
         _renderer = enemyItem.GetComponent<SpriteRenderer>()!;
         _sortingGroup = GetComponent<SortingGroup>();
         _audio = GetComponent<AudioItem>()!;
-        CreateCallbacks();
+        // A copy made ahead has its own already, so taking it in the middle of a battle allocates nothing.
+        if (_destroyEnemy?.Target != this) CreateCallbacks();
     }
+
+    // The copied fields still hold the original's callbacks, which would act on the original.
+    protected override void OnCloned(Component original) => CreateCallbacks();
 
     /// <summary>Takes the enemy's record (its blood already scaled for the wave) and starts it walking <paramref name="path"/>.</summary>
     public void Init(EnemyRecord d, Vector3[] path)

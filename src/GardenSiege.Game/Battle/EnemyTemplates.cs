@@ -30,7 +30,9 @@ public static class EnemyTemplates
 
     public static void Register(World world)
     {
-        // Pictures and clips are made once per world and shared by every enemy of a kind.
+        // Pictures and clips are made once per world and shared by every enemy of a kind. Enemies come and
+        // go by the hundred, so each is copied from its template built once. Not yet pooled: code that
+        // tells enemies apart by reference (the wave tests) would take a reused one for the one before.
         var looks = new Dictionary<string, EnemyLook>();
         foreach (var (id, height) in Kinds)
         {
@@ -38,7 +40,7 @@ public static class EnemyTemplates
             {
                 if (!looks.TryGetValue(id, out var look)) looks[id] = look = EnemyLook.Load(w, id, height);
                 return Build(w, id, look);
-            });
+            }, TemplateKind.Copied);
         }
     }
 
@@ -112,6 +114,12 @@ public static class EnemyTemplates
         puff.AddComponent<SpriteRenderer>(r => r.SortingOrder = Global.itemSorting + 1);
         puff.AddComponent<Animator>(a => a.AddState("Poof", look.Puff));
         puff.SetActive(false);
+
+        // The kind's sound sources, last among the children as a spawn would add them, so copies have theirs.
+        var sounds = AudioName.GetEnemyAudios(id);
+        var audio = root.GetComponent<AudioItem>()!;
+        audio.Preload(sounds.shout);
+        audio.Preload(sounds.del);
 
         root.AddComponent<Enemy>(e =>
         {

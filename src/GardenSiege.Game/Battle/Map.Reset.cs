@@ -35,6 +35,8 @@ public sealed partial class Map
             _path = customMap.movePath.ToArray();
         }
 
+        ReserveEnemies();
+
         // A tower unlock hides a weapon unlock of the same level until the tower is owned.
         var menu = Global.mainMenu;
         if (!string.IsNullOrEmpty(gamePointsData.unlockTowerId) && !User.CheckUnlockTowerItem(gamePointsData.unlockTowerId))

@@ -56,12 +56,28 @@ public sealed partial class Map
         }
     }
 
+    /// <summary>
+    /// Makes every enemy of the level's waves ahead, at set-up, so a spawn in the middle of the battle
+    /// allocates nothing; the coin template is built now too, rather than at the first coin.
+    /// </summary>
+    private void ReserveEnemies()
+    {
+        if (World.Resources.HasTemplate(Economy.CoinTemplates.CoinPath)) World.Resources.Reserve(Economy.CoinTemplates.CoinPath, 0);
+        var counts = new Dictionary<string, int>();
+        foreach (var wave in gamePointsData.waves)
+            foreach (var id in wave.wave)
+                counts[id] = counts.GetValueOrDefault(id) + 1;
+        foreach (var (id, count) in counts)
+            if (World.Resources.HasTemplate(EnemyTemplates.PathOf(id))) World.Resources.Reserve(EnemyTemplates.PathOf(id), count);
+    }
+
     /// <summary>Spawns one enemy of kind <paramref name="id"/> with the blood of the current wave.</summary>
     public void AddEmeny(string id)
     {
         var template = EnemyTemplates.PathOf(id);
         var obj = World.Resources.Instantiate(template, Transform);
-        var record = Tools.Clone(Data.Enemy.list[id]);
+        // The record holds only numbers and an immutable id, so copying the struct is already a deep copy.
+        var record = Data.Enemy.list[id];
         record.blood = Models.Enemy.GetWaveBlood(lastWave + 1, gamePointsData.waves.Length, record.blood);
         var enemy = obj.GetComponent<Enemy>()
             ?? throw new InvalidOperationException($"the template {template} has no Enemy on its root");

@@ -18,7 +18,8 @@ public static class CoinTemplates
     {
         // Pictures and clips are made once per world and shared by every copy.
         CoinLook? look = null;
-        world.Resources.RegisterTemplate(CoinPath, w => Build(w, look ??= CoinLook.Load(w)));
+        // Coins come and go by the hundred: the template is pooled.
+        world.Resources.RegisterTemplate(CoinPath, w => Build(w, look ??= CoinLook.Load(w)), TemplateKind.Pooled);
     }
 
     private static GameObject Build(World world, CoinLook look)

@@ -21,9 +21,14 @@ public sealed class HeadlessRenderer : IRenderBackend
     /// <summary>Every text drawn since the last <see cref="ResetCounts"/>, for tests that look for a label on screen.</summary>
     public List<string> TextsDrawn { get; } = new();
 
+    // Last frame's texts in drawing order: a label drawn again unchanged reuses its string.
+    private readonly List<string> _previousTexts = new();
+
     public void ResetCounts()
     {
         TextureDraws = TriangleDraws = TextDraws = 0;
+        _previousTexts.Clear();
+        _previousTexts.AddRange(TextsDrawn);
         TextsDrawn.Clear();
     }
 
@@ -53,8 +58,8 @@ public sealed class HeadlessRenderer : IRenderBackend
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
     {
-        TextDraws++;
-        LastText = text.ToString();
+        var i = TextDraws++;
+        LastText = i < _previousTexts.Count && text.SequenceEqual(_previousTexts[i]) ? _previousTexts[i] : text.ToString();
         if (TextsDrawn.Count < 4096) TextsDrawn.Add(LastText);
     }
 

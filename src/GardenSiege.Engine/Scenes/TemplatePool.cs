@@ -1,0 +1,287 @@
+namespace GardenSiege.Engine;
+
+/// <summary>
+/// Copies of one registered template, for objects made and destroyed by the hundred. The template is
+/// built once into a dormant prototype (never created, outside every scene); each copy is made from it
+/// with a plan worked out once. A destroyed copy comes back here after its destruction hooks have run
+/// and, once a whole frame has passed (so the tweens and invocations of its last life are swept away),
+/// is made into the prototype again: the same field values, children and components as a fresh copy,
+/// and its hooks from creation on, in the same order.
+/// </summary>
+internal sealed class TemplatePool
+{
+    internal enum Member : byte { None, Object, Transform, Component }
+
+    private readonly World _world;
+    private readonly Func<World, GameObject> _build;
+    private readonly Queue<PooledCopy> _free = new();
+    private readonly Stack<PooledCopy> _reserve = new();
+    private readonly Dictionary<object, (Member, int)> _index = new(ReferenceEqualityComparer.Instance);
+    private GameObject[] _nodes = [];
+    private int[] _parents = [];
+    private int[] _firstComponent = [];
+    private int[] _childCount = [];
+    private Component[] _components = [];
+    private ComponentCopier[] _copiers = [];
+    private int[] _ownedStart = [];
+    private int _ownedCount;
+    private bool _rootActive;
+
+    private readonly bool _reuse;
+
+    public TemplatePool(World world, string path, Func<World, GameObject> build, bool reuse)
+    {
+        _world = world;
+        Path = path;
+        _build = build;
+        _reuse = reuse;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Copies waiting in the pool.</summary>
+    public int FreeCount => _free.Count;
+
+    /// <summary>Copies made ahead that have never lived.</summary>
+    public int ReservedCount => _reserve.Count;
+
+    /// <summary>A copy under <paramref name="parent"/>, taken from the pool when one is ready; call inside a build scope.</summary>
+    public GameObject Take(Transform? parent)
+    {
+        if (_nodes.Length == 0) Plan();
+        PooledCopy copy;
+        if (_free.Count > 0 && _free.Peek().ReleasedAt + 2 <= _world.Lifecycle.DestructionPhases) copy = Renew(_free.Dequeue());
+        else if (_reserve.Count > 0) copy = Wake(_reserve.Pop());
+        else copy = Fresh();
+        var root = copy.Nodes[0];
+        if (parent != null) root.Transform.SetParent(parent, keepWorldPosition: false);
+        return root;
+    }
+
+    /// <summary>Makes copies ahead until <paramref name="count"/> never-used ones wait, so the frames that take them allocate nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (_nodes.Length == 0) Plan();
+        while (_reserve.Count < count) _reserve.Push(Dormant());
+    }
+
+    internal (Member, int) IndexOf(object original) => _index.TryGetValue(original, out var at) ? at : default;
+
+    internal void Return(PooledCopy copy)
+    {
+        if (!StillShaped(copy)) return;
+        copy.ReleasedAt = _world.Lifecycle.DestructionPhases;
+        _free.Enqueue(copy);
+    }
+
+    private void Plan()
+    {
+        GameObject prototype;
+        using (_world.Build())
+        {
+            prototype = _build(_world) ?? throw new InvalidOperationException($"the template '{Path}' built nothing");
+            // Inactive before the build ends, so none of its components is ever created.
+            _rootActive = prototype.ActiveSelf;
+            prototype.SetActive(false);
+        }
+        if (prototype.Transform.Parent != null) prototype.Transform.SetParent(null, keepWorldPosition: false);
+        _world.Scenes.RemoveRoot(prototype);
+
+        var nodes = new List<GameObject>();
+        var parents = new List<int>();
+        Flatten(prototype, -1, nodes, parents);
+        _nodes = nodes.ToArray();
+        _parents = parents.ToArray();
+        _childCount = new int[_nodes.Length];
+        for (var i = 1; i < _parents.Length; i++) _childCount[_parents[i]]++;
+        _firstComponent = new int[_nodes.Length + 1];
+        var components = new List<Component>();
+        for (var i = 0; i < _nodes.Length; i++)
+        {
+            _firstComponent[i] = components.Count;
+            _index[_nodes[i]] = (Member.Object, i);
+            _index[_nodes[i].Transform] = (Member.Transform, i);
+            foreach (var c in _nodes[i]._components)
+                if (!c._destroyed) components.Add(c);
+        }
+        _firstComponent[_nodes.Length] = components.Count;
+        _components = components.ToArray();
+        _copiers = new ComponentCopier[_components.Length];
+        _ownedStart = new int[_components.Length];
+        for (var j = 0; j < _components.Length; j++)
+        {
+            _index[_components[j]] = (Member.Component, j);
+            _copiers[j] = ComponentCopier.For(_components[j].GetType());
+            _ownedStart[j] = _ownedCount;
+            _ownedCount += _copiers[j].SlotCount;
+        }
+    }
+
+    private static void Flatten(GameObject obj, int parent, List<GameObject> nodes, List<int> parents)
+    {
+        var at = nodes.Count;
+        nodes.Add(obj);
+        parents.Add(parent);
+        foreach (var child in obj.Transform._children)
+            if (!child.GameObject.IsDestroyed) Flatten(child.GameObject, at, nodes, parents);
+    }
+
+    private PooledCopy Fresh()
+    {
+        var nodes = new GameObject[_nodes.Length];
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            var from = _nodes[i];
+            var node = new GameObject(from.Name, _world) { Layer = from.Layer, Tag = from.Tag };
+            CopyTransform(from.Transform, node.Transform);
+            if (i > 0)
+            {
+                node.Transform.SetParent(nodes[_parents[i]].Transform, keepWorldPosition: false);
+                if (!from.ActiveSelf) node.SetActive(false);
+            }
+            nodes[i] = node;
+        }
+        var components = new Component[_components.Length];
+        for (var j = 0; j < components.Length; j++) components[j] = _components[j].ShallowCopy();
+        var copy = new PooledCopy(this, nodes, components, _ownedCount);
+        for (var j = 0; j < components.Length; j++) _copiers[j].FixCopy(components[j], copy, copy.Owned, _ownedStart[j]);
+        for (var i = 0; i < nodes.Length; i++)
+            for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AddComponent(components[j]);
+        for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
+        if (!_rootActive) nodes[0].SetActive(false);
+        if (_reuse) Mark(copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// A fresh copy that is not yet part of the world: out of every scene, its components attached but
+    /// not yet known to the frame, so waking it later runs everything in the order a fresh copy would.
+    /// </summary>
+    private PooledCopy Dormant()
+    {
+        var nodes = new GameObject[_nodes.Length];
+        var components = new Component[_components.Length];
+        using (_world.Build())
+        {
+            for (var i = 0; i < nodes.Length; i++)
+            {
+                var from = _nodes[i];
+                var node = new GameObject(from.Name, _world) { Layer = from.Layer, Tag = from.Tag };
+                CopyTransform(from.Transform, node.Transform);
+                if (i == 0) node.SetActive(false);
+                else
+                {
+                    node.Transform.SetParent(nodes[_parents[i]].Transform, keepWorldPosition: false);
+                    if (!from.ActiveSelf) node.SetActive(false);
+                }
+                nodes[i] = node;
+            }
+            for (var j = 0; j < components.Length; j++) components[j] = _components[j].ShallowCopy();
+        }
+        var copy = new PooledCopy(this, nodes, components, _ownedCount);
+        for (var j = 0; j < components.Length; j++) _copiers[j].FixCopy(components[j], copy, copy.Owned, _ownedStart[j]);
+        for (var i = 0; i < nodes.Length; i++)
+            for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AttachDormant(components[j]);
+        for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
+        for (var j = 0; j < components.Length; j++) components[j].PrepareAhead();
+        _world.Scenes.RemoveRoot(nodes[0]);
+        if (_reuse) Mark(copy);
+        return copy;
+    }
+
+    /// <summary>Brings a dormant copy into the world as a fresh copy enters it.</summary>
+    private PooledCopy Wake(PooledCopy copy)
+    {
+        var root = copy.Nodes[0];
+        root.Reuse(root.Name, root.Layer, root.Tag, activeSelf: true);
+        Enter(copy);
+        if (!_rootActive) root.SetActive(false);
+        return copy;
+    }
+
+    private void Enter(PooledCopy copy)
+    {
+        // Back among the roots, then woken as a fresh copy is: components listed, then activated in tree order.
+        var root = copy.Nodes[0];
+        var components = copy.Components;
+        _world.Scenes.AddRoot(root);
+        for (var j = 0; j < components.Length; j++) _world.Lifecycle.ComponentAdded(components[j]);
+        _world.Lifecycle.RefreshActive(root);
+    }
+
+    private static void Mark(PooledCopy copy)
+    {
+        for (var i = 0; i < copy.Nodes.Length; i++)
+        {
+            copy.Nodes[i]._pooledNode = copy;
+            copy.Nodes[i]._poolIndex = i;
+        }
+    }
+
+    private PooledCopy Renew(PooledCopy copy)
+    {
+        var nodes = copy.Nodes;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            var from = _nodes[i];
+            nodes[i].Reuse(from.Name, from.Layer, from.Tag, i == 0 || from.ActiveSelf);
+            CopyTransform(from.Transform, nodes[i].Transform);
+        }
+        var components = copy.Components;
+        for (var j = 0; j < components.Length; j++)
+        {
+            var c = components[j];
+            _copiers[j].CopyOnto(_components[j], c, copy, copy.Owned, _ownedStart[j]);
+            c.ResetFor(_components[j]);
+        }
+        var root = nodes[0];
+        root.Transform.DetachForReuse();
+        Enter(copy);
+        for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
+        if (!_rootActive) root.SetActive(false);
+        return copy;
+    }
+
+    private static void CopyTransform(Transform from, Transform to)
+    {
+        to.LocalPosition = from.LocalPosition;
+        to.LocalRotationZ = from.LocalRotationZ;
+        to.LocalScale = from.LocalScale;
+    }
+
+    /// <summary>
+    /// Whether the dead copy still has the prototype's shape; children made during its life are dropped.
+    /// A copy that lost or gained components or lost children is left to the collector.
+    /// </summary>
+    private bool StillShaped(PooledCopy copy)
+    {
+        var nodes = copy.Nodes;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            var list = nodes[i]._components;
+            var first = _firstComponent[i];
+            if (list.Count != _firstComponent[i + 1] - first) return false;
+            for (var j = 0; j < list.Count; j++)
+                if (!ReferenceEquals(list[j], copy.Components[first + j])) return false;
+            if (i > 0 && (nodes[i].Transform.Parent != nodes[_parents[i]].Transform)) return false;
+        }
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            var children = nodes[i].Transform._children;
+            var kept = 0;
+            var last = i;
+            for (var k = 0; k < children.Count; k++)
+            {
+                var child = children[k].GameObject;
+                if (child._pooledNode != copy) continue;
+                // A re-ordered copy would come back in another order than a fresh one.
+                if (child._poolIndex <= last) return false;
+                last = child._poolIndex;
+                children[kept++] = children[k];
+            }
+            children.RemoveRange(kept, children.Count - kept);
+            if (kept != _childCount[i]) return false;
+        }
+        return true;
+    }
+}
