@@ -37,9 +37,13 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         SetWindowMinSize(180, 320);
         // Escape belongs to the game, not to raylib's quit shortcut.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
+        TargetFps = options.TargetFps ?? (options.VSync ? RefreshRate() : 0);
+        SetTargetFPS(TargetFps);
         _windowedSize = (options.Width, options.Height);
     }
+
+    /// <summary>The frame cap in force, frames per second; 0 for none.</summary>
+    public int TargetFps { get; }
 
     /// <summary>Told when a frame starts and ends (the renderer builds new glyphs between frames).</summary>
     internal RaylibRenderer? Renderer { get; set; }
@@ -119,6 +123,13 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
             SetWindowSize(_windowedSize.Width, _windowedSize.Height);
             SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
         }
+    }
+
+    /// <summary>The refresh rate of the window's monitor, or 60 where it reports none that makes sense.</summary>
+    private static int RefreshRate()
+    {
+        var rate = GetMonitorRefreshRate(GetCurrentMonitor());
+        return rate is >= 24 and <= 1000 ? rate : 60;
     }
 
     private static string NoDisplayMessage(string reason) =>

@@ -32,7 +32,9 @@ public static class DesktopHost
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(new RaylibWindowOptions(), platform);
+            // An explicit rate replaces vsync, so that it holds (and 0 is really uncapped, for benchmarks).
+            var windowOptions = options.Fps is { } fps ? new RaylibWindowOptions { VSync = false, TargetFps = fps } : new RaylibWindowOptions();
+            backend = new RaylibBackend(windowOptions, platform);
         }
         catch (WindowUnavailableException e)
         {
