@@ -21,17 +21,19 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         options ??= new RaylibWindowOptions();
         if (_open) throw new InvalidOperationException("raylib drives one window per process, and it is already open");
         RaylibLog.Install();
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null) throw new WindowUnavailableException(NoDisplayMessage(noDisplay));
-
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
-        // When the platform layer fails InitWindow only logs; every later call would crash.
-        if (!IsWindowReady()) throw new WindowUnavailableException(NoDisplayMessage("raylib could not open a window"));
+        // The probe stays connected until the window has its own connection, so the server cannot leave in between.
+        using (var probe = DisplayProbe.Connect())
+        {
+            if (probe.WhyNoDisplay != null) throw new WindowUnavailableException(NoDisplayMessage(probe.WhyNoDisplay));
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+            if (options.VSync) flags |= ConfigFlags.VSyncHint;
+            if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+            SetConfigFlags(flags);
+            InitWindow(options.Width, options.Height, options.Title);
+            // When the platform layer fails InitWindow only logs; every later call would crash.
+            if (!IsWindowReady()) throw new WindowUnavailableException(NoDisplayMessage("raylib could not open a window"));
+        }
         _open = true;
 
         SetWindowMinSize(180, 320);
