@@ -4,7 +4,8 @@ using static Raylib_cs.Raylib;
 namespace GardenSiege.Engine.Raylib;
 
 /// <summary>
-/// The game's desktop window: resizable, portrait by default, multisampled, paced by vsync.
+/// The game's desktop window: resizable, portrait by default, multisampled, paced by vsync and a frame cap
+/// (vsync alone is not honoured everywhere).
 /// F11 switches to fullscreen and back to the size the window had.
 /// </summary>
 public sealed class RaylibWindow : IWindowBackend, IDisposable
@@ -39,13 +40,9 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         SetWindowMinSize(180, 320);
         // Escape belongs to the game, not to raylib's quit shortcut.
         SetExitKey(KeyboardKey.Null);
-        TargetFps = options.TargetFps ?? (options.VSync ? RefreshRate() : 0);
-        SetTargetFPS(TargetFps);
+        SetTargetFPS(options.TargetFps ?? (options.VSync ? RefreshRate() : 0));
         _windowedSize = (options.Width, options.Height);
     }
-
-    /// <summary>The frame cap in force, frames per second; 0 for none.</summary>
-    public int TargetFps { get; }
 
     /// <summary>Told when a frame starts and ends (the renderer builds new glyphs between frames).</summary>
     internal RaylibRenderer? Renderer { get; set; }
