@@ -18,6 +18,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     /// <summary>Frames per stream half-buffer: about 90 ms, enough to ride out a slow frame.</summary>
     private const int StreamBufferFrames = 4096;
 
+    /// <summary>How long a dispose waits for the device to close before leaving it to finish alone.</summary>
+    private static readonly TimeSpan CloseGrace = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>The close of an earlier device that had not finished when its dispose returned.</summary>
+    private static Thread? _closing;
+
     private sealed class Entry
     {
         public required AudioClip Clip;
@@ -44,6 +50,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend
 
     public RaylibAudio()
     {
+        // raylib has one device per process: the last one must be fully closed before it opens again.
+        _closing?.Join();
+        _closing = null;
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady())
         {
@@ -127,7 +136,13 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         _disposed = true;
         if (_silent != null) { _silent.Dispose(); return; }
         foreach (var id in new List<int>(_sounds.Keys)) DestroySound(new SoundHandle(id));
-        Rl.CloseAudioDevice();
+        // raylib's close waits for the device's thread, which on PulseAudio notices only when the
+        // sound server next calls on it: mostly at once, now and then a second later, never while
+        // the server has the sink suspended. A quit does not wait for that; the process takes the
+        // closing thread along when it exits.
+        var closing = new Thread(Rl.CloseAudioDevice) { IsBackground = true, Name = "Audio device close" };
+        closing.Start();
+        if (!closing.Join(CloseGrace)) _closing = closing;
     }
 
     private bool StartInstance(Entry entry, Voice voice, int id, float volume)

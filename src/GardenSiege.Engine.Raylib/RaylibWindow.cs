@@ -4,7 +4,8 @@ using static Raylib_cs.Raylib;
 namespace GardenSiege.Engine.Raylib;
 
 /// <summary>
-/// The game's desktop window: resizable, portrait by default, multisampled, paced by vsync.
+/// The game's desktop window: resizable, portrait by default, multisampled, paced by vsync and a frame cap
+/// (vsync alone is not honoured everywhere).
 /// F11 switches to fullscreen and back to the size the window had.
 /// </summary>
 public sealed class RaylibWindow : IWindowBackend, IDisposable
@@ -21,23 +22,25 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         options ??= new RaylibWindowOptions();
         if (_open) throw new InvalidOperationException("raylib drives one window per process, and it is already open");
         RaylibLog.Install();
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay != null) throw new WindowUnavailableException(NoDisplayMessage(noDisplay));
-
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
-        // When the platform layer fails InitWindow only logs; every later call would crash.
-        if (!IsWindowReady()) throw new WindowUnavailableException(NoDisplayMessage("raylib could not open a window"));
+        // The probe stays connected until the window has its own connection, so the server cannot leave in between.
+        using (var probe = DisplayProbe.Connect())
+        {
+            if (probe.WhyNoDisplay != null) throw new WindowUnavailableException(NoDisplayMessage(probe.WhyNoDisplay));
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+            if (options.VSync) flags |= ConfigFlags.VSyncHint;
+            if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+            SetConfigFlags(flags);
+            InitWindow(options.Width, options.Height, options.Title);
+            // When the platform layer fails InitWindow only logs; every later call would crash.
+            if (!IsWindowReady()) throw new WindowUnavailableException(NoDisplayMessage("raylib could not open a window"));
+        }
         _open = true;
 
         SetWindowMinSize(180, 320);
         // Escape belongs to the game, not to raylib's quit shortcut.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
+        SetTargetFPS(options.TargetFps ?? (options.VSync ? RefreshRate() : 0));
         _windowedSize = (options.Width, options.Height);
     }
 
@@ -119,6 +122,13 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
             SetWindowSize(_windowedSize.Width, _windowedSize.Height);
             SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
         }
+    }
+
+    /// <summary>The refresh rate of the window's monitor, or 60 where it reports none that makes sense.</summary>
+    private static int RefreshRate()
+    {
+        var rate = GetMonitorRefreshRate(GetCurrentMonitor());
+        return rate is >= 24 and <= 1000 ? rate : 60;
     }
 
     private static string NoDisplayMessage(string reason) =>

@@ -17,15 +17,24 @@ public static class DesktopHost
 
     public static int Run(LaunchOptions options, Func<World, LaunchOptions, GameHost> startGame)
     {
+        // A run given its own data folder keeps its settings there too, so it never touches the player's.
+        var platform = new DesktopPlatform(
+            dataFolder: options.DataDirectory,
+            language: options.Language,
+            configFolder: options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "config"));
+        foreach (var (what, folder) in new[] { ("data", platform.DataFolder), ("settings", platform.ConfigFolder) })
+        {
+            if (DataFolderCheck.WhyUnusable(folder) is not { } why) continue;
+            Console.Error.WriteLine($"Garden Siege cannot use its {what} folder '{folder}': {why}.");
+            return 2;
+        }
+
         RaylibBackend backend;
         try
         {
-            // A run given its own data folder keeps its settings there too, so it never touches the player's.
-            var platform = new DesktopPlatform(
-                dataFolder: options.DataDirectory,
-                language: options.Language,
-                configFolder: options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "config"));
-            backend = new RaylibBackend(new RaylibWindowOptions(), platform);
+            // An explicit rate replaces vsync, so that it holds (and 0 is really uncapped, for benchmarks).
+            var windowOptions = options.Fps is { } fps ? new RaylibWindowOptions { VSync = false, TargetFps = fps } : new RaylibWindowOptions();
+            backend = new RaylibBackend(windowOptions, platform);
         }
         catch (WindowUnavailableException e)
         {

@@ -7,46 +7,55 @@ namespace GardenSiege;
 /// <summary>The game's command line: options in, a running game (or a screenshot) out.</summary>
 public static class LaunchCommand
 {
+    /// <summary>Exit code of a command line that cannot be run (a bad value, an unknown option).</summary>
+    public const int UsageError = 2;
+
+    /// <summary>The highest --fps accepted; beyond it a cap means nothing on any display.</summary>
+    public const int MaxFps = 1000;
+
     /// <summary>Parses the arguments and runs the game; returns the process exit code.</summary>
-    public static int Run(string[] args, Func<World, LaunchOptions, GameHost> startGame)
+    public static int Run(string[] args, Func<World, LaunchOptions, GameHost> startGame) =>
+        Run(args, options => DesktopHost.Run(options, startGame), Console.Out, Console.Error);
+
+    /// <summary>
+    /// Parses the arguments and hands them to <paramref name="run"/>. A command line that cannot be
+    /// run is refused with one line on <paramref name="error"/> and <see cref="UsageError"/>.
+    /// </summary>
+    public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter output, TextWriter error)
     {
-        var root = Build(options => DesktopHost.Run(options, startGame));
-        return root.Parse(args).Invoke();
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            var reasons = parsed.Errors.Select(e => e.Message.TrimEnd('.')).Distinct();
+            error.WriteLine($"Garden Siege: {string.Join("; ", reasons)} (--help lists the options)");
+            return UsageError;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
     /// <summary>The command with its options; <paramref name="run"/> receives what was parsed and returns the exit code.</summary>
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
-        var lang = new Option<string?>("--lang") { Description = "Language of the game's texts", HelpName = "zh|en" };
-        lang.AcceptOnlyFromAmong("zh", "en");
+        var lang = OptionValues.OneOf("--lang", "Language of the game's texts", "zh", "en");
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and the save file", HelpName = "path" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, to replay a run", HelpName = "int" };
+        var seed = OptionValues.WholeNumber("--seed", int.MinValue, int.MaxValue, "Seed of the random generator, to replay a run", "int");
         var debug = new Option<bool>("--debug") { Description = "Debug mode: logging and the data editor" };
-        var level = new Option<int?>("--level") { Description = "Open the battle on this level after the boot (0 is the tutorial)", HelpName = "0-32" };
-        level.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 0 or > 32) result.AddError("--level must be between 0 and 32");
-        });
+        var level = OptionValues.WholeNumber("--level", 0, 32, "Open the battle on this level after the boot (0 is the tutorial)", "0-32");
         var noAutoPause = new Option<bool>("--no-auto-pause") { Description = "Keep a battle running when the window loses focus" };
+        var fps = OptionValues.WholeNumber("--fps", 0, MaxFps,
+            "Frames per second to draw at most, instead of the display's refresh (0: as fast as possible)", "n");
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window's image to this PNG file and exit", HelpName = "file" };
-        var frames = new Option<int?>("--frames")
-        {
-            Description = $"Frames to run before exiting (with --screenshot: before the picture; default {LaunchOptions.DefaultScreenshotFrames})",
-            HelpName = "n",
-        };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1");
-        });
         screenshot.AcceptLegalFilePathsOnly();
+        var frames = OptionValues.WholeNumber("--frames", 1, int.MaxValue,
+            $"Frames to run before exiting (with --screenshot: before the picture; default {LaunchOptions.DefaultScreenshotFrames})", "n");
         // For looking at the game and for its tests, so not advertised in --help.
-        var preview = new Option<string?>("--preview") { Hidden = true };
-        preview.AcceptOnlyFromAmong(GameHost.PreviewInfo, GameHost.PreviewToast);
+        var preview = OptionValues.OneOf("--preview", "", GameHost.PreviewInfo, GameHost.PreviewToast);
+        preview.Hidden = true;
         var resources = new Option<string?>("--resources") { Hidden = true };
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, level, noAutoPause, screenshot, frames, preview, resources,
+            lang, dataDir, seed, debug, level, noAutoPause, fps, screenshot, frames, preview, resources,
         };
         root.SetAction(parsed =>
         {
@@ -59,6 +68,7 @@ public static class LaunchCommand
                 Debug = parsed.GetValue(debug),
                 Level = parsed.GetValue(level),
                 NoAutoPause = parsed.GetValue(noAutoPause),
+                Fps = parsed.GetValue(fps),
                 ScreenshotPath = shot,
                 Frames = parsed.GetValue(frames) ?? (shot != null ? LaunchOptions.DefaultScreenshotFrames : null),
                 Preview = parsed.GetValue(preview),

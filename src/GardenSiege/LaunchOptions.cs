@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     /// <summary>Keep a battle running when the window loses focus or is minimised.</summary>
     public bool NoAutoPause { get; init; }
 
+    /// <summary>Frames per second to draw at most (0: no cap); null caps at the display's refresh, with vsync.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>When set, the window's image is saved here after <see cref="Frames"/> frames and the game exits.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -2,21 +2,23 @@ namespace GardenSiege.Desktop.Tests;
 
 public sealed class LaunchCommandTests
 {
-    private static (int Exit, LaunchOptions? Options) Parse(params string[] args)
+    private static (int Exit, LaunchOptions? Options, string Errors) Parse(params string[] args)
     {
         LaunchOptions? seen = null;
-        var exit = LaunchCommand.Build(o =>
+        var errors = new StringWriter();
+        var exit = LaunchCommand.Run(args, o =>
         {
             seen = o;
             return 0;
-        }).Parse(args).Invoke(new System.CommandLine.InvocationConfiguration { Output = TextWriter.Null, Error = TextWriter.Null });
-        return (exit, seen);
+        }, TextWriter.Null, errors);
+        return (exit, seen, errors.ToString());
     }
 
     [Fact]
     public void every_option_reaches_the_launch_options()
     {
-        var (exit, options) = Parse("--lang", "zh", "--data-dir", "/tmp/gs", "--seed", "-5", "--debug", "--screenshot", "a.png", "--frames", "12");
+        var (exit, options, _) = Parse("--lang", "zh", "--data-dir", "/tmp/gs", "--seed", "-5", "--debug", "--level", "0", "--fps", "0",
+            "--screenshot", "a.png", "--frames", "12");
         Assert.Equal(0, exit);
         Assert.Equal(new LaunchOptions
         {
@@ -24,6 +26,8 @@ public sealed class LaunchCommandTests
             DataDirectory = "/tmp/gs",
             Seed = -5,
             Debug = true,
+            Level = 0,
+            Fps = 0,
             ScreenshotPath = "a.png",
             Frames = 12,
         }, options);
@@ -35,17 +39,33 @@ public sealed class LaunchCommandTests
         Assert.Equal(new LaunchOptions(), Parse().Options);
         Assert.Equal(LaunchOptions.DefaultScreenshotFrames, Parse("--screenshot", "b.png").Options!.Frames);
         Assert.Equal(3, Parse("--frames", "3").Options!.Frames);
+        Assert.Equal((32, 1000), (Parse("--level", "32").Options!.Level, Parse("--fps", "1000").Options!.Fps));
     }
 
     [Theory]
     [InlineData("--lang", "de")]
-    [InlineData("--frames", "-1")]
+    [InlineData("--level", "abc")]
+    [InlineData("--level", "33")]
+    [InlineData("--level", "-1")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "x")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--preview", "zz")]
     [InlineData("--unknown", "x")]
-    public void a_bad_command_line_runs_nothing(string option, string value)
+    [InlineData("--frames", null)]
+    public void a_bad_value_or_an_unknown_option_is_refused_in_one_line_naming_it_and_runs_nothing(string option, string? value)
     {
-        var (exit, options) = Parse(option, value);
-        Assert.NotEqual(0, exit);
+        var (exit, options, errors) = Parse(value == null ? [option] : [option, value]);
+        Assert.Equal(LaunchCommand.UsageError, exit);
         Assert.Null(options);
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(option, errors);
+        if (value != null && option != "--unknown") Assert.Contains($"'{value}'", errors);
+        Assert.DoesNotContain("System.", errors);
     }
 }

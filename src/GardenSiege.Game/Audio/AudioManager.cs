@@ -48,7 +48,8 @@ public sealed class AudioManager : Component
         Global.playTimer = playTimer;
     }
 
-    protected override void OnDestroyed() => _clips.CancelPending();
+    // A start that failed (no sound cache can be written, say) never set the clips; its world still shuts down.
+    protected override void OnDestroyed() => _clips?.CancelPending();
 
     /// <summary>Plays an effect; see <see cref="AudioPlayback.Play"/> for the throttle (<paramref name="interval"/> &gt; 0) and <paramref name="isWait"/>.</summary>
     public void Play(AudioPath name, float interval = -1f, bool isWait = false, bool loop = false) =>

@@ -81,6 +81,13 @@ internal sealed class PulseNullSink : IDisposable
         return samples;
     }
 
+    /// <summary>Suspends the sink (or resumes it), as the server does with an idle output: its streams hear nothing from it meanwhile.</summary>
+    public void Suspend(bool suspended)
+    {
+        var run = Run("pactl", "suspend-sink", _sinkName, suspended ? "1" : "0");
+        if (run.code != 0) throw new InvalidOperationException($"could not suspend the null sink: {run.error.Trim()}");
+    }
+
     public void Dispose()
     {
         if (_recorder != null)
