@@ -46,6 +46,7 @@ public static partial class DataTools
     /// <summary>True when <paramref name="text"/> deciphers with <paramref name="uid"/> to JSON: the id made it.</summary>
     public static bool Matches(string text, string uid)
     {
+        if (!PlayerId.IsValid(uid)) return false;
         try
         {
             using var _ = JsonDocument.Parse(Decipher(text, uid));
