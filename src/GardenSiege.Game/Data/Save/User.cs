@@ -64,6 +64,10 @@ public static partial class User
     public static void UseDataFolder(string persistentDataPath)
     {
         _dirpath = Path.Combine(Path.GetFullPath(persistentDataPath), SaveFolderName);
+        // what the last load found belongs to the last folder
+        LoadReport = SaveLoadReport.NotLoaded;
+        LastSaveFailure = null;
+        _toldSaveFailure = false;
         ForgetId();
     }
 
