@@ -31,6 +31,13 @@ internal sealed class SaveFolder : IDisposable
     public string Backup => SaveFile + ".bak";
     public string IdCopy => Path.Combine(SaveDir, User.IdFileName);
 
+    /// <summary>Puts <paramref name="text"/> in place of the save, as a hand or a disk would.</summary>
+    public void WriteSave(string text)
+    {
+        Directory.CreateDirectory(SaveDir);
+        File.WriteAllText(SaveFile, text);
+    }
+
     /// <summary>Reads the settings from the disk again, as the next launch would.</summary>
     public StoredSettings Relaunch()
     {
