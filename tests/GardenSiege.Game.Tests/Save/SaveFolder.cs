@@ -12,10 +12,13 @@ namespace GardenSiege.Game.Tests.Save;
 /// </summary>
 internal sealed class SaveFolder : IDisposable
 {
-    public SaveFolder(FileOperations? files = null)
+    /// <param name="parent">Where the scratch folder goes; the system's temporary folder when null.</param>
+    public SaveFolder(FileOperations? files = null, string? parent = null)
     {
         ShippedData.LoadAll();
-        Root = Directory.CreateTempSubdirectory("garden-save-").FullName;
+        Root = parent == null
+            ? Directory.CreateTempSubdirectory("garden-save-").FullName
+            : Directory.CreateDirectory(Path.Combine(parent, "garden-save-" + Guid.NewGuid().ToString("N"))).FullName;
         Files = files ?? FileOperations.Real;
         User.Files = Files;
         Settings = StressFolder.Connect(Root, Files);

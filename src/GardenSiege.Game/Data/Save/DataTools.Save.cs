@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using GardenSiege.Engine;
 
 namespace GardenSiege.Game;
@@ -43,19 +42,36 @@ public static partial class DataTools
         return DeserializeObject<T>(plain);
     }
 
-    /// <summary>True when <paramref name="text"/> deciphers with <paramref name="uid"/> to JSON: the id made it.</summary>
+    /// <summary>
+    /// True when <paramref name="text"/> was likely enciphered with <paramref name="uid"/>'s key, even
+    /// when cut short or damaged: two of its 16-byte blocks (the one block of a tiny text) decipher to
+    /// printable ASCII, as the save's JSON does. Under a wrong key a block is printable about once in
+    /// ten million, two almost never. An IV a digit off spoils only the first block, so this cannot
+    /// tell it from the right one; deciphering the whole text can.
+    /// </summary>
     public static bool Matches(string text, string uid)
     {
         if (!PlayerId.IsValid(uid)) return false;
-        try
-        {
-            using var _ = JsonDocument.Parse(Decipher(text, uid));
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or CryptographicException or ArgumentException)
-        {
-            return false;
-        }
+        var usable = text.Trim();
+        usable = usable[..(usable.Length / 4 * 4)];
+        var bytes = new byte[usable.Length];
+        if (!Convert.TryFromBase64String(usable, bytes, out var count)) return false;
+        count -= count % AesBlock;
+        if (count == 0) return false;
+        using var aes = CreateSaveAes(SaveKey(uid), uid);
+        var plain = aes.DecryptCbc(bytes.AsSpan(0, count), aes.IV, PaddingMode.None);
+        var blocks = count / AesBlock;
+        var printable = 0;
+        for (var b = 0; b < blocks && printable < 2; b++)
+            if (IsPrintable(plain.AsSpan(b * AesBlock, AesBlock))) printable++;
+        return printable >= Math.Min(2, blocks);
+    }
+
+    private static bool IsPrintable(ReadOnlySpan<byte> block)
+    {
+        foreach (var c in block)
+            if (c is < 0x20 or > 0x7e) return false;
+        return true;
     }
 
     /// <summary>Base64 of AES-CBC/PKCS#7 of the UTF-8 text; the IV is the player id's first 16 characters.</summary>
@@ -84,7 +100,7 @@ public static partial class DataTools
         return Convert.ToBase64String(aes.EncryptCbc(_strictUtf8.GetBytes(plain), aes.IV, PaddingMode.PKCS7));
     }
 
-    private static string Decipher(string text, string uid) => Decipher(text, SaveKey(uid), uid);
+    internal static string Decipher(string text, string uid) => Decipher(text, SaveKey(uid), uid);
 
     private static string Decipher(string text, string key, string uid)
     {

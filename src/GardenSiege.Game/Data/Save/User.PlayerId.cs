@@ -19,20 +19,27 @@ public static partial class User
     private static IdSettlement SettleId() => _id = FindId();
 
     /// <summary>
-    /// The stored id when it is valid and reads the save. Otherwise the first id that deciphers the
-    /// save among the settings backup, the copy beside the save and the damaged settings copies
-    /// (the first valid one when there is no save to try). A new id is made only when no valid
-    /// id is stored and none of the others reads the save: a lost id must never cost the progress.
+    /// The stored id when it is valid and reads the save. Otherwise the id that reads the save best
+    /// among the settings backup, the copy beside the save and the damaged settings copies, the
+    /// first in that order on a tie (the first valid one when there is no save to try). A new id is
+    /// made only when no valid id is stored and none of the others reads the save at all: a lost id
+    /// must never cost the progress.
     /// </summary>
     private static IdSettlement FindId()
     {
         var stored = Settings.Get(UidKey);
-        var storedValid = PlayerId.IsValid(stored);
         var saves = ReadSaveCopies();
-        if (storedValid && ReadsAny(saves, stored)) return new IdSettlement(stored, PlayerIdSource.Stored, true);
-        foreach (var (candidate, source) in Candidates(stored))
-            if (ReadsAny(saves, candidate)) return Adopt(candidate, source, true);
-        if (storedValid) return new IdSettlement(stored, PlayerIdSource.Stored, false);
+        var storedFit = PlayerId.IsValid(stored) ? Fit(saves, stored) : SaveFit.None;
+        if (storedFit == SaveFit.Exact) return new IdSettlement(stored, PlayerIdSource.Stored, true);
+        (string Id, PlayerIdSource Source, SaveFit Fit) best = ("", PlayerIdSource.Made, SaveFit.None);
+        foreach (var (id, source) in Candidates(stored))
+        {
+            var fit = Fit(saves, id);
+            if (fit > best.Fit) best = (id, source, fit);
+            if (fit == SaveFit.Exact) break;
+        }
+        if (best.Fit > storedFit) return Adopt(best.Id, best.Source, true);
+        if (PlayerId.IsValid(stored)) return new IdSettlement(stored, PlayerIdSource.Stored, storedFit > SaveFit.None);
         return Adopt(PlayerId.Make(), PlayerIdSource.Made, saves.Count == 0);
     }
 
@@ -44,13 +51,40 @@ public static partial class User
         return new IdSettlement(id, source, matched);
     }
 
-    // No save to try counts as read: any valid id will do for a player who never saved.
-    private static bool ReadsAny(List<string> saves, string id)
+    /// <summary>How well an id reads the save copies, from no fit to the very text the game wrote.</summary>
+    private enum SaveFit
     {
-        if (saves.Count == 0) return true;
+        None,
+        /// <summary>Deciphers to text in the first block and one more, though the copy may be cut or damaged.</summary>
+        Partly,
+        /// <summary>Deciphers and parses. A digit off in the IV half spoils only the first block, which may still parse.</summary>
+        Parses,
+        /// <summary>Deciphers, parses and writes back to the same text.</summary>
+        Exact,
+    }
+
+    // No save to try is an exact fit: any valid id will do for a player who never saved.
+    private static SaveFit Fit(List<string> saves, string id)
+    {
+        if (saves.Count == 0) return SaveFit.Exact;
+        var best = SaveFit.None;
         foreach (var text in saves)
-            if (DataTools.Matches(text, id)) return true;
-        return false;
+        {
+            if (!DataTools.Matches(text, id)) continue;
+            best = SaveFit.Partly > best ? SaveFit.Partly : best;
+            try
+            {
+                var plain = DataTools.Decipher(text, id);
+                var parsed = DataTools.SerializeObject(DataTools.DeserializeObject<Data>(plain));
+                if (parsed == plain) return SaveFit.Exact;
+                best = SaveFit.Parses;
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException or FormatException
+                or System.Security.Cryptography.CryptographicException or ArgumentException or NotSupportedException)
+            {
+            }
+        }
+        return best;
     }
 
     private static IEnumerable<(string Id, PlayerIdSource Source)> Candidates(string stored)
