@@ -6,7 +6,7 @@ namespace GardenSiege.Game.Tests.Save;
 /// File calls that refuse what a read-only folder or a full disk refuses, inside one folder, with
 /// the system's own messages. Tests run as root, and chmod does not stop root.
 /// </summary>
-public sealed class RefusingFiles(string folder, RefusingFiles.Refusal refusal) : FileOperations
+public sealed class RefusingFiles(string folder, RefusingFiles.Refusal refusal, bool companions = true) : FileOperations
 {
     public enum Refusal
     {
@@ -23,7 +23,9 @@ public sealed class RefusingFiles(string folder, RefusingFiles.Refusal refusal) 
     private bool Inside(string path)
     {
         var full = Path.GetFullPath(path);
-        return full == _folder || full.StartsWith(_folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        // a folder and what is in it, or a file and its companions (.tmp, .bak, kept copies)
+        return full == _folder || full.StartsWith(_folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            || companions && full.StartsWith(_folder + ".", StringComparison.Ordinal);
     }
 
     private void Refuse(string path, bool write)
@@ -59,6 +61,7 @@ public sealed class RefusingFiles(string folder, RefusingFiles.Refusal refusal) 
     public override void Move(string from, string to, bool overwrite)
     {
         Refuse(from, write: true);
+        Refuse(to, write: true);
         base.Move(from, to, overwrite);
     }
 

@@ -42,9 +42,9 @@ internal sealed class SaveFolder : IDisposable
     }
 
     /// <summary>Reads the settings from the disk again, as the next launch would.</summary>
-    public StoredSettings Relaunch()
+    public StoredSettings Relaunch(FileOperations? files = null)
     {
-        Settings = StressFolder.Connect(Root, Files);
+        Settings = StressFolder.Connect(Root, files ?? Files);
         User.data = new User.Data();
         return Settings;
     }

@@ -48,7 +48,7 @@ public sealed class SaveUnwritableTests : IDisposable
         File.WriteAllText(_folder.SaveFile, "damaged");
         var files = refusal == RefusingFiles.Refusal.Unreadable
             // only the main copy is unreadable: the backup must still be tried
-            ? new RefusingFiles(_folder.SaveFile, refusal)
+            ? new RefusingFiles(_folder.SaveFile, refusal, companions: false)
             : new RefusingFiles(_folder.SaveDir, refusal);
         User.Files = files;
         var before = Snapshot();
@@ -101,6 +101,25 @@ public sealed class SaveUnwritableTests : IDisposable
         User.InitData();
         Assert.Equal(33, User.data.diamond);
         Assert.Contains("corn", User.data.unlockTowerItem.Keys);
+    }
+
+    [Fact]
+    public void an_id_recovered_where_the_settings_cannot_be_written_still_reads_the_save_and_comes_back_next_launch()
+    {
+        SaveWith(51, "6");
+        File.Delete(_folder.SettingsFile);
+        File.Delete(_folder.SettingsFile + ".bak");
+        var files = new RefusingFiles(_folder.SettingsFile, RefusingFiles.Refusal.ReadOnly);
+        User.Files = files;
+        _folder.Relaunch(files);
+
+        User.InitData();
+
+        Assert.Equal((DurableSource.Main, PlayerIdSource.SaveFolder, 51), (User.LoadReport.Source, User.LoadReport.IdSource, User.data.diamond));
+        Assert.False(File.Exists(_folder.SettingsFile));
+        _folder.Relaunch(FileOperations.Real);
+        User.InitData();
+        Assert.Equal((PlayerIdSource.SaveFolder, 51), (User.LoadReport.IdSource, User.data.diamond));
     }
 
     [SkippableFact]

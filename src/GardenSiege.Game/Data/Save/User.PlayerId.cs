@@ -46,7 +46,15 @@ public static partial class User
     private static IdSettlement Adopt(string id, PlayerIdSource source, bool matched)
     {
         Settings.Set(UidKey, id);
-        Settings.Flush();
+        try
+        {
+            Settings.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the launch plays on with the id in memory; the copy beside the save carries it to the next one
+            MainDebug.Log(e.Message);
+        }
         if (source != PlayerIdSource.Made) MainDebug.Log($"player id recovered from {source}");
         return new IdSettlement(id, source, matched);
     }
