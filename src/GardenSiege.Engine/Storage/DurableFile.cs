@@ -80,7 +80,11 @@ public sealed partial class DurableFile
         var found = new List<string>();
         foreach (var file in _files.List(folder, name + "."))
             if (KeptAsideName().IsMatch(System.IO.Path.GetFileName(file)[name.Length..])) found.Add(file);
-        found.Sort((a, b) => File.GetLastWriteTimeUtc(b).CompareTo(File.GetLastWriteTimeUtc(a)));
+        found.Sort((a, b) =>
+        {
+            var newer = File.GetLastWriteTimeUtc(b).CompareTo(File.GetLastWriteTimeUtc(a));
+            return newer != 0 ? newer : string.CompareOrdinal(a, b);
+        });
         return found;
     }
 

@@ -19,6 +19,9 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output)
     private const int Inputs = 10_000;
     private static readonly TimeSpan _hang = TimeSpan.FromMinutes(3);
 
+    /// <summary>A fixed id, so that a seed makes the same input on every run.</summary>
+    private const string FixedUid = "3a7f09c2d45e8b16f0c9a2d7e4b15c38";
+
     private static int FirstSeed => int.TryParse(Environment.GetEnvironmentVariable("GARDEN_FUZZ_SEED"), out var s) ? s : 1;
 
     /// <summary>A memory-backed folder where there is one: the loaders flush every write to the disk.</summary>
@@ -34,8 +37,11 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output)
     public void damaged_saves_load_to_a_playable_progress_or_are_set_aside_and_never_cost_the_player_id()
     {
         using var folder = new SaveFolder(parent: FastParent);
+        folder.Settings.SetString(User.UidKey, FixedUid);
+        folder.Settings.Save();
         User.InitData();
         var uid = User.GetUid();
+        Assert.Equal(FixedUid, uid);
         var good = new List<byte[]>();
         var plain = new List<string>();
         foreach (var n in new[] { 3, 40, 77, 150 })
@@ -101,8 +107,11 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output)
     public void damaged_settings_never_lose_the_player_id_while_any_copy_of_it_is_whole()
     {
         using var folder = new SaveFolder(parent: FastParent);
+        folder.Settings.SetString(User.UidKey, FixedUid);
+        folder.Settings.Save();
         User.InitData();
         var uid = User.GetUid();
+        Assert.Equal(FixedUid, uid);
         folder.Settings.SetInt("volume", 7);
         folder.Settings.SetFloat("zoom", 1.5f);
         folder.Settings.SetString("lang", "zh");
