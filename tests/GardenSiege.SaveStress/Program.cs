@@ -2,8 +2,9 @@ using System.CommandLine;
 using GardenSiege.Game;
 using GardenSiege.SaveStress;
 
-// Saves the progress over and over until killed (or until --saves are done), so a test can kill
-// it at random moments and check that a good save always survives.
+// Saves the progress and rewrites the stored settings over and over until killed (or until --saves
+// are done), so a test can kill it at random moments and check that a good save and the player id
+// always survive.
 var folderArgument = new Argument<DirectoryInfo>("folder")
 {
     Description = "The folder holding the save folder and the settings file with the player id",
@@ -21,6 +22,7 @@ root.SetAction(parse =>
     var folder = parse.GetValue(folderArgument)!.FullName;
     var limit = parse.GetValue(savesOption);
     var settings = StressFolder.Connect(folder);
+    GardenSiege.Game.Models.Init.LoadTables();
     User.InitData();
     var n = StressContent.SequenceOf(User.data) + 1;
     Console.WriteLine($"ready {n} {User.LoadReport.Source}");
@@ -28,8 +30,13 @@ root.SetAction(parse =>
     {
         User.data = StressContent.Make(n);
         User.Save();
-        settings.Set(StressFolder.LastSavedKey, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        settings.Flush();
+        if (User.LastSaveFailure != null)
+        {
+            Console.Error.WriteLine("save failed: " + User.LastSaveFailure);
+            return 2;
+        }
+        settings.SetString(StressFolder.LastSavedKey, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        settings.Save();
         if (done == 0) Console.WriteLine($"saving from {n}");
     }
     Console.WriteLine($"saved up to {n - 1}");

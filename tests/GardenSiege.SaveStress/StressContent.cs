@@ -10,7 +10,7 @@ namespace GardenSiege.SaveStress;
 /// </summary>
 public static class StressContent
 {
-    private static readonly string[] _towers = ["carrot", "cabbage", "pepper", "hammer", "magician", "sunflower", "pianist", "laser", "mushroom"];
+    private static readonly string[] _towers = ["carrot", "corn", "durian", "hammer", "magician", "sunflower", "pianist", "laser", "mushroom"];
     private static readonly string[] _weapons = ["globalfreeze", "globallightning"];
 
     public static int SequenceOf(User.Data data) => data.money;

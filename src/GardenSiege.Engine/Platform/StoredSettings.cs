@@ -6,8 +6,9 @@ namespace GardenSiege.Engine;
 /// <summary>
 /// Small key-value settings kept in one JSON file. <see cref="Save"/> writes a temporary file,
 /// flushes it to the disk and swaps it in, keeping the previous file as a backup, so a crash or a
-/// power cut leaves either the old or the new settings, never half of them. A damaged file is
-/// kept aside and its backup loaded instead.
+/// kill leaves either the old or the new settings, never half of them; the first save makes the
+/// backup too. A damaged file is kept aside and its backup loaded instead, and the other copies
+/// stay readable through <see cref="OtherCopies"/> for a caller that can tell a good value from a bad one.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -25,12 +26,14 @@ public sealed class StoredSettings
     };
 
     private readonly DurableFile _file;
+    private readonly FileOperations _files;
     private Content _content;
     private bool _dirty;
 
-    public StoredSettings(string file)
+    public StoredSettings(string file, FileOperations? files = null)
     {
-        _file = new DurableFile(file);
+        _files = files ?? FileOperations.Real;
+        _file = new DurableFile(file, _files);
         _content = Load();
     }
 
@@ -43,6 +46,33 @@ public sealed class StoredSettings
 
     /// <summary>Damaged settings files found at load, kept under new names.</summary>
     public IReadOnlyList<string> MovedAside { get; private set; } = [];
+
+    /// <summary>Copies that could not be read or moved aside at load; they were left where they are.</summary>
+    public IReadOnlyList<DurableProblem> Stayed { get; private set; } = [];
+
+    /// <summary>The backup (when it was not the copy loaded) and the damaged copies kept aside, newest first.</summary>
+    public IReadOnlyList<StoredCopy> OtherCopies()
+    {
+        var copies = new List<StoredCopy>();
+        if (!LoadedFromBackup && TryRead(BackupPath) is { } backup) copies.Add(new StoredCopy(BackupPath, true, backup));
+        foreach (var path in _file.KeptAsideCopies())
+            if (TryRead(path) is { } text) copies.Add(new StoredCopy(path, false, text));
+        return copies;
+    }
+
+    /// <summary>The string under <paramref name="key"/> in settings text, when the text parses as settings.</summary>
+    public static bool TryReadString(string text, string key, out string value)
+    {
+        value = "";
+        try
+        {
+            return Parse(text).Strings.TryGetValue(key, out value!);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
 
     public bool HasKey(string key) => _content.Strings.ContainsKey(key) || _content.Ints.ContainsKey(key) || _content.Floats.ContainsKey(key);
 
@@ -94,9 +124,22 @@ public sealed class StoredSettings
         var load = _file.Load(Parse);
         LoadedFromBackup = load.Source == DurableSource.Backup;
         MovedAside = load.MovedAside;
+        Stayed = load.Stayed;
         // Rewrite at the next save when the file on disk is not the one we hold.
         _dirty = load.Source != DurableSource.Main;
         return load.Value ?? new Content();
+    }
+
+    private string? TryRead(string path)
+    {
+        try
+        {
+            return _files.Exists(path) ? _files.ReadAllText(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static Content Parse(string text)

@@ -1,4 +1,7 @@
 namespace GardenSiege.Engine;
 
-/// <summary>The outcome of <see cref="DurableFile.Load{T}"/>: the value, where it came from, and the damaged copies kept aside.</summary>
-public sealed record DurableLoad<T>(T? Value, DurableSource Source, IReadOnlyList<string> MovedAside);
+/// <summary>
+/// The outcome of <see cref="DurableFile.Load{T}"/>: the value, where it came from, the unreadable
+/// copies kept aside, and those that had to stay in place (unreadable, or in a folder that refused the move).
+/// </summary>
+public sealed record DurableLoad<T>(T? Value, DurableSource Source, IReadOnlyList<string> MovedAside, IReadOnlyList<DurableProblem> Stayed);

@@ -55,6 +55,8 @@ public sealed class GameHost
         // The backend's folder as it is: the save creates it when it first writes.
         User.UseDataFolder(world.Backend.Platform.DataFolder);
         User.Settings = new PlatformStoredSettings(world.Platform);
+        User.Files = FileOperations.Real;
+        User.Notify = text => Global.toast?.Show(text, Control.Init.SaveNoteSeconds);
 
         world.Scenes.Register(InitScene.Name, _ => InitScene.Build(world));
         world.Scenes.Register(Global.levelScene, _ => LevelScene.Build(world));

@@ -26,6 +26,7 @@ public sealed class GameHostWiringTests : IDisposable
         // The player id went into the engine's settings file, flushed; the save folder is under the data folder.
         var settings = new StoredSettings(_game.World.Platform.Settings.FilePath);
         Assert.Matches("^[0-9a-f]{32}$", settings.GetString(User.UidKey));
+        Assert.Equal(settings.GetString(User.UidKey), new StoredSettings(settings.BackupPath).GetString(User.UidKey));
         Assert.Equal(Path.Combine(_game.Platform.DataFolder, User.SaveFolderName), User.dirpath);
     }
 

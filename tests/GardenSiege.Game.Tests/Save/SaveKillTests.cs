@@ -8,30 +8,36 @@ using Xunit.Abstractions;
 namespace GardenSiege.Game.Tests.Save;
 
 /// <summary>
-/// Runs the built stress program, which saves over and over, and kills it at random moments. After
-/// every kill the save or its backup must load, hold one of the saves written, and the player id
-/// must be the one made by the first run.
+/// Runs the built stress program, which saves and rewrites the engine's stored settings over and
+/// over, and kills it at random moments. After every kill the settings must read, the save or its
+/// backup must load and hold the last completed save or a later one, and the player id must be
+/// the one the first run made. The ordinary run kills a seeded slice; the full run is
+/// GARDEN_SAVE_KILLS=1000 (docs/save.md).
 /// </summary>
 public sealed class SaveKillTests(ITestOutputHelper output)
 {
-    private const int Kills = 300;
+    private const int DefaultKills = 250;
+    private const int DefaultSeed = 20_251_223;
     private const string ProgramName = "GardenSiege.SaveStress.dll";
     private static readonly TimeSpan _readyTimeout = TimeSpan.FromSeconds(30);
 
     [Fact]
-    public void a_save_killed_at_random_moments_always_leaves_a_written_save_and_the_same_player_id()
+    public void a_process_killed_at_random_moments_while_saving_never_loses_the_save_the_settings_or_the_player_id()
     {
+        var kills = EnvironmentNumber("GARDEN_SAVE_KILLS", DefaultKills);
+        var seed = EnvironmentNumber("GARDEN_SAVE_KILL_SEED", DefaultSeed);
         var program = FindStressProgram();
         using var folder = new SaveFolder();
-        var random = new Random(20_251_223);
+        var random = new Random(seed);
         var watch = Stopwatch.StartNew();
         string? uid = null;
         var lastSeen = 0;
         var fromBackup = 0;
+        var settingsFromBackup = 0;
         var withSave = 0;
         var duringStart = 0;
 
-        for (var kill = 0; kill < Kills; kill++)
+        for (var kill = 0; kill < kills; kill++)
         {
             using (var stress = Start(program, folder.Root))
             {
@@ -48,47 +54,48 @@ public sealed class SaveKillTests(ITestOutputHelper output)
                     ExpectLine(stress, "saving ", kill);
                     Thread.Sleep(random.Next(0, 25));
                 }
-                Assert.False(stress.HasExited, $"kill {kill}: the stress program ended by itself with {(stress.HasExited ? stress.ExitCode : 0)}");
+                Assert.False(stress.HasExited, $"kill {kill} (seed {seed}): the stress program ended by itself with {(stress.HasExited ? stress.ExitCode : 0)}");
                 stress.Kill();
                 stress.WaitForExit();
             }
 
-            var settings = StressFolder.Connect(folder.Root);
+            var settings = folder.Relaunch();
             Assert.Empty(settings.MovedAside);
-            var stored = settings.Get(User.UidKey);
+            if (settings.LoadedFromBackup) settingsFromBackup++;
+            var completed = int.TryParse(settings.GetString(StressFolder.LastSavedKey), out var c) ? c : 0;
             var anySave = File.Exists(folder.SaveFile) || File.Exists(folder.Backup);
-            if (stored == "")
-            {
-                Assert.True(uid == null, $"kill {kill}: the player id was lost");
-                Assert.False(anySave, $"kill {kill}: a save exists without its player id");
-                continue;
-            }
-            uid ??= stored;
-            Assert.Equal(uid, stored);
-            if (!anySave)
-            {
-                Assert.True(lastSeen == 0, $"kill {kill}: every save is gone after save {lastSeen} was seen");
-                continue;
-            }
 
             User.InitData();
             var report = User.LoadReport;
+            uid ??= User.GetUid();
+            Assert.True(uid == User.GetUid(), $"kill {kill} (seed {seed}): the player id was lost ({report.IdSource})");
             Assert.Empty(report.KeptAside);
+            Assert.Empty(report.Stayed);
+            if (!anySave)
+            {
+                Assert.True(lastSeen == 0, $"kill {kill} (seed {seed}): every save is gone after save {lastSeen} was seen");
+                continue;
+            }
             Assert.NotEqual(DurableSource.None, report.Source);
             var n = StressContent.SequenceOf(User.data);
-            Assert.True(n > 0, $"kill {kill}: loaded a save the program never wrote");
+            Assert.True(n > 0, $"kill {kill} (seed {seed}): loaded a save the program never wrote");
             Assert.Equal(DataTools.SerializeObject(StressContent.Make(n)), DataTools.SerializeObject(User.data));
+            Assert.True(n >= completed, $"kill {kill} (seed {seed}): save {n} loaded after save {completed} was completed");
+            Assert.True(n >= lastSeen, $"kill {kill} (seed {seed}): the save went back from {lastSeen} to {n}");
             if (report.Source == DurableSource.Backup) fromBackup++;
-            else Assert.True(n >= lastSeen, $"kill {kill}: the save went back from {lastSeen} to {n}");
-            lastSeen = Math.Max(lastSeen, n);
+            lastSeen = n;
             withSave++;
         }
 
-        output.WriteLine($"{Kills} kills ({duringStart} from the start, {Kills - duringStart} while saving) in {watch.Elapsed.TotalSeconds:F1} s; "
-            + $"{withSave} found a save, {fromBackup} needed the backup; {lastSeen} saves written in all; player id {uid}");
-        Assert.True(lastSeen > Kills, $"only {lastSeen} saves were written over {Kills} runs: the kills did not land among saves");
+        output.WriteLine($"{kills} kills (seed {seed}; {duringStart} from the start, {kills - duringStart} while saving) in {watch.Elapsed.TotalSeconds:F1} s; "
+            + $"{withSave} found a save, {fromBackup} needed the save backup, {settingsFromBackup} the settings backup; "
+            + $"0 unreadable, 0 ids lost, 0 older than the last completed; {lastSeen} saves written in all");
+        Assert.True(lastSeen > kills, $"only {lastSeen} saves were written over {kills} runs: the kills did not land among saves");
         Assert.Empty(Directory.GetFiles(folder.Root, "*.damaged-*", SearchOption.AllDirectories));
     }
+
+    private static int EnvironmentNumber(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out var value) && value > 0 ? value : fallback;
 
     private static void ExpectLine(Process stress, string start, int kill)
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using GardenSiege.Engine;
 using GardenSiege.Game;
 using GardenSiege.Game.Tests.Data;
 
@@ -19,7 +20,7 @@ public sealed class SaveOpensslTests : IDisposable
         User.Save();
 
         // what an outsider has: the id as stored on the disk, and the shipped setting
-        var uid = new SaveStress.DurableSettings(SaveStress.StressFolder.SettingsPath(_folder.Root)).Get(User.UidKey);
+        var uid = new StoredSettings(SaveStress.StressFolder.SettingsPath(_folder.Root)).GetString(User.UidKey);
         var kStr = CipherSettings.Load(ShippedData.CipherSettingPath).kStr;
         var key = Convert.ToHexString(Encoding.UTF8.GetBytes(uid[..8] + kStr));
         var iv = Convert.ToHexString(Encoding.UTF8.GetBytes(uid[..16]));

@@ -24,32 +24,35 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void a_save_from_another_install_does_not_decipher_is_kept_aside_and_a_fresh_game_starts()
+    public void a_save_brought_from_another_install_is_kept_aside_as_unmatched_and_a_fresh_game_starts()
     {
         SaveWith(55, "7");
         SaveWith(56, "8");
         var main = File.ReadAllBytes(_folder.SaveFile);
         var backup = File.ReadAllBytes(_folder.Backup);
+        // the save files alone, without the id kept beside them
+        File.Delete(_folder.IdCopy);
+        File.Delete(_folder.IdCopy + ".bak");
 
         _folder.UseAnotherInstall();
-        Assert.ThrowsAny<Exception>(() => DataTools.GetData<User.Data>(_folder.SaveFile));
         User.InitData();
 
         var report = User.LoadReport;
         Assert.True(report.StartedFresh);
+        Assert.Equal(PlayerIdSource.Made, report.IdSource);
         Assert.Equal(10, User.data.diamond);
         Assert.Equal("-1", User.data.lastPointsId);
-        Assert.Equal(["user.sav.bak.damaged-1", "user.sav.damaged-1"], _folder.SaveDirFiles());
-        Assert.Equal([_folder.SaveFile + ".damaged-1", _folder.Backup + ".damaged-1"], report.KeptAside);
-        Assert.Equal(main, File.ReadAllBytes(_folder.SaveFile + ".damaged-1"));
-        Assert.Equal(backup, File.ReadAllBytes(_folder.Backup + ".damaged-1"));
-        Assert.Equal(SaveLoadReport.StartedFreshKey, report.ToastKey);
+        Assert.Equal(["user.sav.bak.unmatched-1", "user.sav.unmatched-1"], _folder.SaveDirFiles());
+        Assert.Equal([_folder.SaveFile + ".unmatched-1", _folder.Backup + ".unmatched-1"], report.KeptAside);
+        Assert.Equal(main, File.ReadAllBytes(_folder.SaveFile + ".unmatched-1"));
+        Assert.Equal(backup, File.ReadAllBytes(_folder.Backup + ".unmatched-1"));
+        Assert.Equal(SaveLoadReport.UnmatchedKey, report.ToastKey);
 
         // the next save starts a good file and leaves the kept copies alone
         User.Save();
         User.InitData();
         Assert.Equal(DurableSource.Main, User.LoadReport.Source);
-        Assert.Equal(main, File.ReadAllBytes(_folder.SaveFile + ".damaged-1"));
+        Assert.Equal(main, File.ReadAllBytes(_folder.SaveFile + ".unmatched-1"));
     }
 
     public static TheoryData<string, Func<string>> Damages => new()
@@ -115,7 +118,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
         Assert.Throws<IOException>(() => User.Load());
 
-        Assert.Equal(["user.sav"], _folder.SaveDirFiles());
+        Assert.Equal(["user.id", "user.id.bak", "user.sav", "user.sav.bak"], _folder.SaveDirFiles());
         Assert.Equal(written, File.ReadAllBytes(_folder.SaveFile));
     }
 

@@ -19,7 +19,7 @@ public sealed class UserSaveTests : IDisposable
         data.gamePointsIds.Add("9", new User.GamePoint { id = "9", pass = 1, money = 40, waves = 12, baseDamaged = 1.5f, farmCount = 2 });
         data.gamePointsIds.Add("10", new User.GamePoint { id = "10", pass = 1, baseDamaged = 0.01f, getCoinTimerMin = 1.25f, maxFarmCount = 3 });
         data.gamePointsIds.Add("2", new User.GamePoint { id = "2", pass = 0, farmGetCoin = 45 });
-        data.unlockTowerItem.Add("pepper", new User.UnlockTowerItem { level = 2 });
+        data.unlockTowerItem.Add("greenpepper", new User.UnlockTowerItem { level = 2 });
         data.unlockTowerItem.Add("carrot", new User.UnlockTowerItem());
         data.unlockGlobalWeapon.Add("globallightning", new User.UnlockGlobalWeapon { level = 1 });
         data.gamePoint = new User.GamePoint { id = "13", money = 260, baseDamaged = 0.5f, farmFirstGetCoinTimerMax = 9f, farmCount = 4 };
@@ -31,9 +31,9 @@ public sealed class UserSaveTests : IDisposable
     {
         User.InitData();
 
-        var uid = _folder.Settings.Get(User.UidKey);
+        var uid = _folder.Settings.GetString(User.UidKey);
         Assert.Matches(new Regex("^[0-9a-f]{32}$"), uid);
-        Assert.Equal(uid, _folder.Relaunch().Get(User.UidKey));
+        Assert.Equal(uid, _folder.Relaunch().GetString(User.UidKey));
         Assert.Equal(uid, User.GetUid());
 
         User.InitData();
@@ -80,7 +80,7 @@ public sealed class UserSaveTests : IDisposable
         Assert.Equal(DurableSource.Main, User.LoadReport.Source);
         Assert.Equal(Json(played), Json(User.data));
         Assert.Equal(["9", "10", "2"], User.data.gamePointsIds.Keys);
-        Assert.Equal(["pepper", "carrot"], User.data.unlockTowerItem.Keys);
+        Assert.Equal(["greenpepper", "carrot"], User.data.unlockTowerItem.Keys);
         Assert.Equal(1.5f, User.data.gamePointsIds["9"].baseDamaged);
         Assert.Equal(4_102_444_800L, User.data.lastReviewTimer);
         Assert.Equal(9f, User.data.gamePoint.farmFirstGetCoinTimerMax);
@@ -127,22 +127,22 @@ public sealed class UserSaveTests : IDisposable
         User.AddUnlockTowerItem("carrot");
         Assert.Empty(_folder.SaveDirFiles());
 
-        User.AddUnlockTowerItem("pepper");
+        User.AddUnlockTowerItem("greenpepper");
         User.AddUnlockGlobalWeapon("globalfreeze");
-        Assert.True(User.CheckUnlockTowerItem("pepper"));
+        Assert.True(User.CheckUnlockTowerItem("greenpepper"));
         Assert.True(User.CheckUnlockGlobalWeapon("globalfreeze"));
         Assert.False(User.CheckUnlockGlobalWeapon("globallightning"));
 
         File.Delete(_folder.SaveFile);
         File.Delete(_folder.Backup);
-        User.AddUnlockTowerItem("pepper");
+        User.AddUnlockTowerItem("greenpepper");
         User.AddUnlockGlobalWeapon("globalfreeze");
-        Assert.Empty(_folder.SaveDirFiles());
+        Assert.Equal(["user.id", "user.id.bak"], _folder.SaveDirFiles());
 
         User.AddUnlockGlobalWeapon("globallightning");
         _folder.Relaunch();
         User.InitData();
-        Assert.Equal(["carrot", "pepper"], User.data.unlockTowerItem.Keys);
+        Assert.Equal(["carrot", "greenpepper"], User.data.unlockTowerItem.Keys);
         Assert.Equal(["globalfreeze", "globallightning"], User.data.unlockGlobalWeapon.Keys);
     }
 

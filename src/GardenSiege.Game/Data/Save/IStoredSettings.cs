@@ -13,4 +13,7 @@ public interface IStoredSettings
 
     /// <summary>Puts the settings on the disk. Returns only once they would survive a kill.</summary>
     void Flush();
+
+    /// <summary>Values the backup and the damaged copies of the settings may hold for <paramref name="key"/>, for a caller that can check them; none for a store without copies.</summary>
+    SettingsSalvage Salvage(string key) => SettingsSalvage.Empty;
 }
