@@ -49,24 +49,45 @@ internal sealed class GroundTexture
         ((int)MathF.Ceiling(GroundDocument.Width * scale - 1e-3f), (int)MathF.Ceiling(GroundDocument.Height * scale - 1e-3f));
 
     /// <summary>
-    /// Rasterises <paramref name="svg"/> (made only when the backend shows pixels) into tiles;
-    /// a backend without pixels gets empty textures of the same sizes.
+    /// Rasterises <paramref name="svg"/> (made only when the backend shows pixels) into tiles, or
+    /// reads them from <paramref name="cache"/> when it holds this very ground; a ground drawn
+    /// afresh is stored there in the background. A backend without pixels gets empty textures of
+    /// the same sizes.
     /// </summary>
-    public static GroundTexture Create(IRenderBackend backend, Func<string> svg, float scale)
+    public static GroundTexture Create(IRenderBackend backend, Func<string> svg, float scale, GroundCache? cache = null, string level = "")
     {
         var (width, height) = SizeAt(scale);
         var regions = Layout(width, height);
-        var images = backend.NeedsPixels ? SvgRasterizer.RasterizeRegions(svg(), scale, regions) : null;
         var tiles = new List<Tile>(regions.Count);
+        if (!backend.NeedsPixels)
+        {
+            foreach (var (x, y, w, h) in regions) tiles.Add(new Tile(backend.CreateTexture(ReadOnlySpan<byte>.Empty, w, h), x, y, w, h));
+            return new GroundTexture(backend, width, height, scale, tiles);
+        }
+
+        var text = svg();
+        var key = cache == null ? default : GroundCache.KeyOf(level, text, scale, regions);
+        var bands = cache?.TryRead(key, regions);
+        var drawn = bands == null;
+        bands ??= SvgRasterizer.RasterizeRegionsNative(text, scale, regions);
+        var keep = false;
         try
         {
             for (var i = 0; i < regions.Count; i++)
             {
                 var (x, y, w, h) = regions[i];
-                var texture = images == null
-                    ? backend.CreateTexture(ReadOnlySpan<byte>.Empty, w, h)
-                    : backend.CreateTexture(images[i].Rgba, w, h);
-                tiles.Add(new Tile(texture, x, y, w, h));
+                tiles.Add(new Tile(backend.CreateTexture(bands[i].Pixels, w, h), x, y, w, h));
+            }
+            if (drawn && cache != null)
+            {
+                // The pixels outlive this call until they are on disk; the first frame does not wait for that.
+                var owned = bands;
+                LastStore = Task.Run(() =>
+                {
+                    try { cache.Write(key, regions, owned); }
+                    finally { foreach (var b in owned) b.Dispose(); }
+                });
+                keep = true;
             }
         }
         catch
@@ -74,8 +95,15 @@ internal sealed class GroundTexture
             foreach (var t in tiles) backend.DestroyTexture(t.Texture);
             throw;
         }
+        finally
+        {
+            if (!keep) foreach (var b in bands) b.Dispose();
+        }
         return new GroundTexture(backend, width, height, scale, tiles);
     }
+
+    /// <summary>The last background store of a drawn ground into its cache, for whoever must wait for it.</summary>
+    internal static Task LastStore { get; private set; } = Task.CompletedTask;
 
     /// <summary>
     /// Bands of at most <see cref="BandRows"/> rows (and columns of at most
