@@ -106,6 +106,33 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     internal static bool HasTransparentPixel(ReadOnlySpan<byte> rgba)
     {
         var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        if (pixels.Length < ParallelScanPixels) return HasTransparentPixel(pixels);
+        // A big opaque picture is read to its last pixel: share that out over the cores.
+        unsafe
+        {
+            fixed (uint* start = pixels)
+            {
+                var address = (IntPtr)start;
+                var length = pixels.Length;
+                var chunks = (length + ParallelScanPixels - 1) / ParallelScanPixels;
+                var found = 0;
+                Parallel.For(0, chunks, (c, state) =>
+                {
+                    var from = c * ParallelScanPixels;
+                    var span = new ReadOnlySpan<uint>((uint*)address + from, Math.Min(ParallelScanPixels, length - from));
+                    if (!HasTransparentPixel(span)) return;
+                    Volatile.Write(ref found, 1);
+                    state.Stop();
+                });
+                return found != 0;
+            }
+        }
+    }
+
+    private const int ParallelScanPixels = 1 << 18;
+
+    private static bool HasTransparentPixel(ReadOnlySpan<uint> pixels)
+    {
         // Alpha is the highest byte of a little-endian RGBA pixel.
         var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
         var i = 0;

@@ -37,14 +37,15 @@ public sealed class GroundCacheTests : IDisposable
         }
     }
 
-    /// <summary>What the cache holds for this picture, read straight from it (null: nothing usable).</summary>
-    private PixelBuffer[]? Cached(string svg, string level = "3")
+    /// <summary>Whether the cache holds every band of this picture, read straight from it.</summary>
+    private bool Cached(string svg, string level = "3")
     {
         var (width, height) = GroundTexture.SizeAt(Scale);
         var regions = GroundTexture.Layout(width, height);
-        var bands = new GroundCache(_folder).TryRead(GroundCache.KeyOf(level, svg, Scale, regions), regions);
-        if (bands != null) foreach (var b in bands) b.Dispose();
-        return bands;
+        var taken = 0;
+        var whole = new GroundCache(_folder).TryRead(GroundCache.KeyOf(level, svg, Scale, regions), regions, (i, _) => Assert.Equal(taken++, i));
+        Assert.Equal(whole, taken == regions.Count);
+        return whole;
     }
 
     private string[] Files() => Directory.GetFiles(_folder).Select(Path.GetFileName).Order().ToArray()!;
@@ -60,7 +61,7 @@ public sealed class GroundCacheTests : IDisposable
         Create(read, Picture("#3b7fc4"));
 
         Assert.Equal([file], Files());
-        Assert.NotNull(Cached(Picture("#3b7fc4")));
+        Assert.True(Cached(Picture("#3b7fc4")));
         SamePixels(drawn, read);
         // And what was drawn is the picture: the pond's blue at its centre.
         var (w, _, pixels) = drawn.Uploads[0];
@@ -87,14 +88,16 @@ public sealed class GroundCacheTests : IDisposable
             default: bytes = []; break;
         }
         File.WriteAllBytes(file, bytes);
-        Assert.Null(Cached(Picture("#3b7fc4")));
-        Assert.Empty(Files());
 
         var again = new Recorder();
-        Create(again, Picture("#3b7fc4"));
+        var ground = Create(again, Picture("#3b7fc4"));
 
-        SamePixels(drawn, again);
-        Assert.NotNull(Cached(Picture("#3b7fc4")));
+        // Bands taken from the file before the damage showed are let go; the ground is drawn whole.
+        Assert.Equal(ground.Tiles.Select(t => t.Texture.Id).Order(), again.Alive.Select(t => t.Id).Order());
+        var live = new Recorder();
+        live.Uploads.AddRange(ground.Tiles.Select(t => again.Uploads[t.Texture.Id - 1]));
+        SamePixels(drawn, live);
+        Assert.True(Cached(Picture("#3b7fc4")));
     }
 
     [Fact]
@@ -111,9 +114,9 @@ public sealed class GroundCacheTests : IDisposable
         Assert.Equal(2, after.Length);
         Assert.Contains(before.Single(f => f.StartsWith("level-12-")), after);
         Assert.DoesNotContain(before.Single(f => f.StartsWith("level-1-")), after);
-        Assert.Null(Cached(Picture("#3b7fc4"), level: "1"));
-        Assert.NotNull(Cached(Picture("#d04040"), level: "1"));
-        Assert.NotNull(Cached(Picture("#3b7fc4"), level: "12"));
+        Assert.False(Cached(Picture("#3b7fc4"), level: "1"));
+        Assert.True(Cached(Picture("#d04040"), level: "1"));
+        Assert.True(Cached(Picture("#3b7fc4"), level: "12"));
         var (w, _, pixels) = changed.Uploads[0];
         var at = ((int)(800 * Scale) * w + (int)(600 * Scale)) * 4;
         Assert.Equal(new byte[] { 0xd0, 0x40, 0x40, 0xff }, pixels[at..(at + 4)]);
@@ -141,10 +144,13 @@ public sealed class GroundCacheTests : IDisposable
         public TextureHandle CreateTexture(ReadOnlySpan<byte> rgba, int width, int height)
         {
             Uploads.Add((width, height, rgba.ToArray()));
+            Alive.Add(new TextureHandle(Uploads.Count));
             return new TextureHandle(Uploads.Count);
         }
 
-        public void DestroyTexture(TextureHandle texture) { }
+        public HashSet<TextureHandle> Alive { get; } = new();
+
+        public void DestroyTexture(TextureHandle texture) => Alive.Remove(texture);
         public void Clear(Color color) { }
         public void DrawTexture(TextureHandle texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint) { }
         public void DrawTriangles(TextureHandle texture, ReadOnlySpan<Vertex> vertices, Color tint) { }

@@ -5,6 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using GardenSiege.Engine;
 using K4os.Compression.LZ4;
+using Microsoft.Win32.SafeHandles;
 
 namespace GardenSiege.Game.Battle.Maps.View;
 
@@ -45,37 +46,43 @@ internal sealed class GroundCache
 
     public string FileOf(Key key) => Path.Combine(Folder, Prefix(key.Level) + Convert.ToHexStringLower(key.Hash, 0, NameHashBytes) + Extension);
 
-    /// <summary>The cached bands of <paramref name="key"/>, laid out as <paramref name="regions"/>; null when there are none or they are damaged (then the file is removed).</summary>
-    public PixelBuffer[]? TryRead(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
+    /// <summary>
+    /// Hands the cached bands of <paramref name="key"/>, laid out as <paramref name="regions"/>,
+    /// to <paramref name="take"/> one by one in order, on the calling thread, each as soon as it
+    /// is unpacked while the later ones still unpack on other cores; the buffer is freed when
+    /// <paramref name="take"/> returns. False when there is no usable file (a damaged one is
+    /// removed), possibly after some bands were taken: the caller then drops those.
+    /// </summary>
+    public bool TryRead(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Action<int, PixelBuffer> take)
     {
         var file = FileOf(key);
-        PixelBuffer[]? bands = null;
+        bool whole;
         try
         {
-            if (!File.Exists(file)) return null;
+            if (!File.Exists(file)) return false;
             using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.RandomAccess);
-            bands = Read(handle, key, regions);
+            whole = Read(handle, regions, key, take);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return false;
         }
-        if (bands == null) TryDelete(file);
-        return bands;
+        if (!whole) TryDelete(file);
+        return whole;
     }
 
-    private static PixelBuffer[]? Read(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
+    private static bool Read(SafeFileHandle handle, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Key key, Action<int, PixelBuffer> take)
     {
         var length = RandomAccess.GetLength(handle);
         var tableSize = HeaderSize + regions.Count * BandEntrySize;
-        if (length < tableSize) return null;
+        if (length < tableSize) return false;
         var table = new byte[tableSize];
-        if (RandomAccess.Read(handle, table, 0) != tableSize) return null;
+        if (RandomAccess.Read(handle, table, 0) != tableSize) return false;
         if (!table.AsSpan(0, 4).SequenceEqual(Magic)
             || BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(4)) != FormatVersion
             || BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(8)) != regions.Count
             || !table.AsSpan(12, HashSize).SequenceEqual(key.Hash))
-            return null;
+            return false;
 
         var offsets = new long[regions.Count];
         var sizes = new int[regions.Count];
@@ -87,49 +94,60 @@ internal sealed class GroundCache
             var r = regions[i];
             if (BinaryPrimitives.ReadInt32LittleEndian(entry) != r.X || BinaryPrimitives.ReadInt32LittleEndian(entry[4..]) != r.Y
                 || BinaryPrimitives.ReadInt32LittleEndian(entry[8..]) != r.Width || BinaryPrimitives.ReadInt32LittleEndian(entry[12..]) != r.Height)
-                return null;
+                return false;
             sizes[i] = BinaryPrimitives.ReadInt32LittleEndian(entry[16..]);
             sums[i] = BinaryPrimitives.ReadUInt64LittleEndian(entry[20..]);
-            if (sizes[i] <= 0) return null;
+            if (sizes[i] <= 0) return false;
             offsets[i] = offset;
             offset += sizes[i];
         }
-        if (offset != length) return null;
+        if (offset != length) return false;
 
-        var bands = new PixelBuffer[regions.Count];
-        var damaged = 0;
+        var bands = new Task<PixelBuffer?>[regions.Count];
+        for (var i = 0; i < bands.Length; i++)
+        {
+            var band = i;
+            bands[i] = Task.Run(() => ReadBand(handle, offsets[band], sizes[band], sums[band], regions[band].Width, regions[band].Height));
+        }
+        var whole = true;
         try
         {
-            for (var i = 0; i < bands.Length; i++) bands[i] = new PixelBuffer(regions[i].Width, regions[i].Height);
-            // Each band reads and unpacks its own stretch of the file, side by side on the cores.
-            Parallel.For(0, bands.Length, i =>
+            for (var i = 0; i < bands.Length && whole; i++)
             {
-                if (!ReadBand(handle, offsets[i], sizes[i], sums[i], bands[i].Pixels)) Interlocked.Increment(ref damaged);
-            });
+                using var pixels = bands[i].Result;
+                if (pixels == null) whole = false;
+                else take(i, pixels);
+            }
         }
-        catch
+        finally
         {
-            foreach (var b in bands) b?.Dispose();
-            throw;
+            // Never close the file, nor leave a buffer behind, under a band still unpacking.
+            foreach (var band in bands)
+            {
+                try { band.Wait(); } catch (AggregateException) { }
+                if (band.IsCompletedSuccessfully) band.Result?.Dispose();
+            }
         }
-        if (damaged == 0) return bands;
-        foreach (var b in bands) b.Dispose();
-        return null;
+        return whole;
     }
 
-    private static bool ReadBand(Microsoft.Win32.SafeHandles.SafeFileHandle handle, long offset, int size, ulong sum, Span<byte> pixels)
+    private static PixelBuffer? ReadBand(SafeFileHandle handle, long offset, int size, ulong sum, int width, int height)
     {
+        var pixels = new PixelBuffer(width, height);
         try
         {
             // Short-lived: the pixels themselves go straight into native memory.
             var packed = GC.AllocateUninitializedArray<byte>(size);
-            if (RandomAccess.Read(handle, packed, offset) != size) return false;
-            return LZ4Codec.Decode(packed, pixels) == pixels.Length && XxHash3.HashToUInt64(pixels) == sum;
+            if (RandomAccess.Read(handle, packed, offset) == size
+                && LZ4Codec.Decode(packed, pixels.Pixels) == pixels.ByteCount
+                && XxHash3.HashToUInt64(pixels.Pixels) == sum)
+                return pixels;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
         }
+        pixels.Dispose();
+        return null;
     }
 
     /// <summary>

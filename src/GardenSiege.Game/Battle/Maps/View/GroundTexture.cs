@@ -61,45 +61,68 @@ internal sealed class GroundTexture
         var tiles = new List<Tile>(regions.Count);
         if (!backend.NeedsPixels)
         {
-            foreach (var (x, y, w, h) in regions) tiles.Add(new Tile(backend.CreateTexture(ReadOnlySpan<byte>.Empty, w, h), x, y, w, h));
+            try
+            {
+                foreach (var (x, y, w, h) in regions) tiles.Add(new Tile(backend.CreateTexture(ReadOnlySpan<byte>.Empty, w, h), x, y, w, h));
+            }
+            catch
+            {
+                Destroy(backend, tiles);
+                throw;
+            }
             return new GroundTexture(backend, width, height, scale, tiles);
         }
 
         var text = svg();
         var key = cache == null ? default : GroundCache.KeyOf(level, text, scale, regions);
-        var bands = cache?.TryRead(key, regions);
-        var drawn = bands == null;
-        bands ??= SvgRasterizer.RasterizeRegionsNative(text, scale, regions);
-        var keep = false;
         try
         {
-            for (var i = 0; i < regions.Count; i++)
-            {
-                var (x, y, w, h) = regions[i];
-                tiles.Add(new Tile(backend.CreateTexture(bands[i].Pixels, w, h), x, y, w, h));
-            }
-            if (drawn && cache != null)
+            if (cache != null && cache.TryRead(key, regions, (i, band) => tiles.Add(Upload(backend, regions[i], band))))
+                return new GroundTexture(backend, width, height, scale, tiles);
+        }
+        catch
+        {
+            Destroy(backend, tiles);
+            throw;
+        }
+        // Nothing usable on disk: drop what a damaged file gave before it failed, and draw.
+        Destroy(backend, tiles);
+
+        var bands = SvgRasterizer.RasterizeRegionsNative(text, scale, regions);
+        var stored = false;
+        try
+        {
+            for (var i = 0; i < regions.Count; i++) tiles.Add(Upload(backend, regions[i], bands[i]));
+            if (cache != null)
             {
                 // The pixels outlive this call until they are on disk; the first frame does not wait for that.
-                var owned = bands;
                 LastStore = Task.Run(() =>
                 {
-                    try { cache.Write(key, regions, owned); }
-                    finally { foreach (var b in owned) b.Dispose(); }
+                    try { cache.Write(key, regions, bands); }
+                    finally { foreach (var b in bands) b.Dispose(); }
                 });
-                keep = true;
+                stored = true;
             }
         }
         catch
         {
-            foreach (var t in tiles) backend.DestroyTexture(t.Texture);
+            Destroy(backend, tiles);
             throw;
         }
         finally
         {
-            if (!keep) foreach (var b in bands) b.Dispose();
+            if (!stored) foreach (var b in bands) b.Dispose();
         }
         return new GroundTexture(backend, width, height, scale, tiles);
+    }
+
+    private static Tile Upload(IRenderBackend backend, (int X, int Y, int Width, int Height) r, PixelBuffer pixels) =>
+        new(backend.CreateTexture(pixels.Pixels, r.Width, r.Height), r.X, r.Y, r.Width, r.Height);
+
+    private static void Destroy(IRenderBackend backend, List<Tile> tiles)
+    {
+        foreach (var t in tiles) backend.DestroyTexture(t.Texture);
+        tiles.Clear();
     }
 
     /// <summary>The last background store of a drawn ground into its cache, for whoever must wait for it.</summary>
