@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Hashing;
-using System.Security.Cryptography;
+using System.Runtime.InteropServices;
 using System.Text;
 using GardenSiege.Engine;
 using K4os.Compression.LZ4;
@@ -22,7 +22,7 @@ internal sealed class GroundCache
     public const string Extension = ".ground";
 
     private const int FormatVersion = 1;
-    private const int HashSize = 32;
+    private const int HashSize = 16;
     private const int HeaderSize = 12 + HashSize;
     private const int BandEntrySize = 4 * 4 + 4 + 8;
     private const int NameHashBytes = 12;
@@ -40,8 +40,12 @@ internal sealed class GroundCache
         text.Append(FormatVersion).Append('\n').Append(SvgRasterizer.BuildStamp).Append('\n')
             .Append(scale.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
         foreach (var r in regions) text.Append(r.X).Append(',').Append(r.Y).Append(',').Append(r.Width).Append(',').Append(r.Height).Append(';');
-        text.Append('\n').Append(svg);
-        return new Key(level, SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        // The key tells versions of a ground apart, the checksums guard the pixels: a fast 128-bit
+        // hash over the text as it is in memory does, without encoding a megabyte of SVG first.
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes(text.Append('\n').ToString()));
+        hash.Append(MemoryMarshal.AsBytes(svg.AsSpan()));
+        return new Key(level, hash.GetCurrentHash());
     }
 
     public string FileOf(Key key) => Path.Combine(Folder, Prefix(key.Level) + Convert.ToHexStringLower(key.Hash, 0, NameHashBytes) + Extension);
