@@ -14,6 +14,7 @@ internal abstract partial class TweenCore
     private float _delayElapsed;
     private int _busy;
     private Pending _pending;
+    private bool _completing;
 
     /// <summary>Index of this tween's slot in the manager's running list; -1 when it has none.</summary>
     internal int _slot = -1;
@@ -125,9 +126,13 @@ internal abstract partial class TweenCore
     {
         Touch();
         if (_killed || _complete || IsInfinite) return;
+        // Asked again by a callback of this very completion (a setter seeing the end value): it is
+        // under way already, and queueing it would run it, and so that callback, without end.
+        if (_completing) return;
         if (Busy) { _pending = Pending.Complete; return; }
         if (SubjectGone) { Kill(); return; }
         _busy++;
+        _completing = true;
         try
         {
             _delayElapsed = _delay;
@@ -139,6 +144,7 @@ internal abstract partial class TweenCore
         }
         finally
         {
+            _completing = false;
             EndBusy();
         }
     }

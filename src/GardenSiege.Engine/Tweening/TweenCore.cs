@@ -90,6 +90,7 @@ internal abstract partial class TweenCore
         _hasId = false;
         _id = 0;
         _busy = 0;
+        _completing = false;
         _pending = Pending.None;
         ResetPlayback();
         _playing = true;
