@@ -1,3 +1,8 @@
 using BenchmarkDotNet.Running;
+using GardenSiege.Benchmarks.Maps;
+using GardenSiege.Benchmarks.Rendering;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// Two whole-process measurements beside the BenchmarkDotNet entries (see docs/performance.md).
+if (args is ["--ground-memory"]) GroundMemory.Run();
+else if (args is ["--sprite-pairs", ..]) SpriteDrawPairs.Run(args.Length > 1 ? int.Parse(args[1]) : 200);
+else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -58,24 +59,25 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"{width} × {height} RGBA pixels are {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
 
-        var pixels = ArrayPool<byte>.Shared.Rent(rgba.Length);
         Texture2D texture;
-        try
+        if (!HasTransparentPixel(rgba))
         {
-            rgba.CopyTo(pixels);
-            BleedIntoTransparent(rgba, pixels, width, height);
-            unsafe
-            {
-                fixed (byte* data = pixels)
-                {
-                    var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    texture = LoadTextureFromImage(image);
-                }
-            }
+            // Nothing to bleed into: upload the caller's pixels as they are, with no copy.
+            texture = Upload(rgba, width, height);
         }
-        finally
+        else
         {
-            ArrayPool<byte>.Shared.Return(pixels);
+            var pixels = ArrayPool<byte>.Shared.Rent(rgba.Length);
+            try
+            {
+                rgba.CopyTo(pixels);
+                BleedIntoTransparent(rgba, pixels, width, height);
+                texture = Upload(pixels.AsSpan(0, rgba.Length), width, height);
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(pixels);
+            }
         }
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
         SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -88,6 +90,63 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         _textures.Add(texture);
         return new TextureHandle(_textures.Count - 1);
+    }
+
+    private static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        fixed (byte* data = rgba)
+        {
+            // raylib only reads the image while it uploads it.
+            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return LoadTextureFromImage(image);
+        }
+    }
+
+    /// <summary>True when some pixel has alpha 0; opaque pictures (the ground, most of a level) skip the bleeding pass.</summary>
+    internal static bool HasTransparentPixel(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        if (pixels.Length < ParallelScanPixels) return HasTransparentPixel(pixels);
+        // A big opaque picture is read to its last pixel: share that out over the cores.
+        unsafe
+        {
+            fixed (uint* start = pixels)
+            {
+                var address = (IntPtr)start;
+                var length = pixels.Length;
+                var chunks = (length + ParallelScanPixels - 1) / ParallelScanPixels;
+                var found = 0;
+                Parallel.For(0, chunks, (c, state) =>
+                {
+                    var from = c * ParallelScanPixels;
+                    var span = new ReadOnlySpan<uint>((uint*)address + from, Math.Min(ParallelScanPixels, length - from));
+                    if (!HasTransparentPixel(span)) return;
+                    Volatile.Write(ref found, 1);
+                    state.Stop();
+                });
+                return found != 0;
+            }
+        }
+    }
+
+    private const int ParallelScanPixels = 1 << 18;
+
+    private static bool HasTransparentPixel(ReadOnlySpan<uint> pixels)
+    {
+        // Alpha is the highest byte of a little-endian RGBA pixel.
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var mask = new Vector<uint>(alpha);
+            var vectors = MemoryMarshal.Cast<uint, Vector<uint>>(pixels);
+            foreach (var v in vectors)
+                if (Vector.EqualsAny(v & mask, Vector<uint>.Zero)) return true;
+            i = vectors.Length * Vector<uint>.Count;
+        }
+        for (; i < pixels.Length; i++)
+            if ((pixels[i] & alpha) == 0) return true;
+        return false;
     }
 
     public void DestroyTexture(TextureHandle texture)

@@ -10,8 +10,10 @@ namespace GardenSiege.Benchmarks.Maps;
 /// <summary>
 /// A level map in a real window: the time to its first frame (show, upload, draw once) and the
 /// cost of drawing it every frame at the battle camera's farthest zoom, against an empty frame.
-/// Each operation is a whole frame, buffer swap included. Needs a display: run under Xvfb with
-/// Mesa's software GL (LIBGL_ALWAYS_SOFTWARE=1).
+/// Each operation is a whole frame, buffer swap included. With <see cref="Cached"/> the ground is
+/// read back from the disk cache a first showing wrote; without, it is rasterised every time, as
+/// on a level's first battle. Needs a display: run under Xvfb with Mesa's software GL
+/// (LIBGL_ALWAYS_SOFTWARE=1).
 /// </summary>
 [MemoryDiagnoser]
 public class MapViewFrameBenchmark
@@ -21,20 +23,28 @@ public class MapViewFrameBenchmark
     private World _empty = null!;
     private LevelMap _level = null!;
 
+    private string? _cacheFolder;
+
     [Params("3", "28")]
     public string Level { get; set; } = "3";
+
+    [Params(false, true)]
+    public bool Cached { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         _backend = new RaylibBackend(new RaylibWindowOptions { VSync = false, Title = "map benchmark" });
+        _cacheFolder = Cached ? Directory.CreateTempSubdirectory("garden-siege-ground-").FullName : null;
+        MapView.GroundCacheFolder = _cacheFolder;
         _level = BenchMaps.Load(Level);
         _empty = MakeWorld();
         _world = MakeWorld();
         new GameObject("Map", _world).AddComponent<MapView>().Show(_level);
         _world.Step(1f / 60);
-        // Warm the kit sprites' cache for the first-frame run too.
+        // Warm the kit sprites' cache for the first-frame run too, and write the ground's.
         FirstFrame();
+        GroundTexture.LastStore.Wait();
     }
 
     private World MakeWorld()
@@ -52,6 +62,8 @@ public class MapViewFrameBenchmark
         _world.Dispose();
         _empty.Dispose();
         _backend.Dispose();
+        MapView.GroundCacheFolder = null;
+        if (_cacheFolder != null) Directory.Delete(_cacheFolder, recursive: true);
     }
 
     private void Frame(World world)

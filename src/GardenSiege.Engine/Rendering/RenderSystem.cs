@@ -139,16 +139,23 @@ public sealed class RenderSystem
             if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
             _order[_orderCount++] = e;
         }
+        var grew = _added.Count > 0;
         _added.Clear();
 
         var order = _order.AsSpan(0, _orderCount);
+        // Sprites that move within their layer keep their keys: then last frame's order stands as it is.
+        var moved = false;
         for (var i = 0; i < order.Length; i++)
         {
             ref var e = ref order[i];
             e.Visible = e.Drawable.IsVisible;
-            if (e.Visible) e.Key = e.Drawable.Key;
+            if (!e.Visible) continue;
+            var key = e.Drawable.Key;
+            if (key == e.Key) continue;
+            e.Key = key;
+            moved = true;
         }
-        if (!InsertionSort(order, 4 * order.Length + 256)) order.Sort();
+        if ((moved || grew) && !InsertionSort(order, 4 * order.Length + 256)) order.Sort();
         return order;
     }
 

@@ -11,6 +11,16 @@ public static class SvgRasterizer
     /// <summary>Largest side of a rasterised picture; larger requests are mistakes, not art.</summary>
     public const int MaxSide = 8192;
 
+    /// <summary>
+    /// Changes whenever the pixels of the same SVG text could change: with every build of this
+    /// assembly and every version of the SVG reader and the rasteriser. Caches of rasterised art
+    /// keep it beside the text they were drawn from.
+    /// </summary>
+    public static readonly string BuildStamp = string.Join("/",
+        typeof(SvgRasterizer).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
+        typeof(SKSvg).Assembly.GetName().Version,
+        typeof(SKBitmap).Assembly.GetName().Version);
+
     /// <summary>The picture's size in SVG user units (its width and height, or its view box).</summary>
     public static Vector2 MeasureSize(string svgText)
     {
@@ -75,23 +85,62 @@ public static class SvgRasterizer
         return images;
     }
 
-    /// <summary>The <paramref name="width"/> × <paramref name="height"/> pixels from (<paramref name="x"/>, <paramref name="y"/>) of the picture drawn at <paramref name="scale"/>, straight alpha.</summary>
-    private static RasterImage Draw(SKPicture picture, SKRect bounds, float scale, int x, int y, int width, int height)
+    /// <summary>
+    /// <see cref="RasterizeRegions(string, float, IReadOnlyList{ValueTuple{int, int, int, int}})"/> into
+    /// native buffers, which the caller disposes: no managed copy of the pixels at all.
+    /// </summary>
+    public static PixelBuffer[] RasterizeRegionsNative(string svgText, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        RequirePositive(scale, "the scale");
+        ArgumentNullException.ThrowIfNull(regions);
+        foreach (var r in regions)
+            if (r.Width <= 0 || r.Height <= 0 || r.Width > MaxSide || r.Height > MaxSide)
+                throw new ArgumentOutOfRangeException(nameof(regions), $"a region of {r.Width} × {r.Height} pixels");
+        using var svg = Load(svgText);
+        var picture = svg.Picture!;
+        var bounds = picture.CullRect;
+        var buffers = new PixelBuffer[regions.Count];
+        try
         {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Translate(-x, -y);
-            canvas.Scale(scale);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
+            for (var i = 0; i < buffers.Length; i++) buffers[i] = new PixelBuffer(regions[i].Width, regions[i].Height);
+            Parallel.For(0, regions.Count, i =>
+            {
+                var r = regions[i];
+                DrawInto(picture, bounds, scale, r.X, r.Y, buffers[i].Address, buffers[i].Pixels.Length, r.Width, r.Height);
+                Unpremultiply(buffers[i].Pixels);
+            });
         }
-        var pixels = bitmap.GetPixelSpan().ToArray();
+        catch
+        {
+            foreach (var b in buffers) b?.Dispose();
+            throw;
+        }
+        return buffers;
+    }
+
+    /// <summary>The <paramref name="width"/> × <paramref name="height"/> pixels from (<paramref name="x"/>, <paramref name="y"/>) of the picture drawn at <paramref name="scale"/>, straight alpha.</summary>
+    private static unsafe RasterImage Draw(SKPicture picture, SKRect bounds, float scale, int x, int y, int width, int height)
+    {
+        var pixels = new byte[width * height * 4];
+        fixed (byte* p = pixels) DrawInto(picture, bounds, scale, x, y, (IntPtr)p, pixels.Length, width, height);
         Unpremultiply(pixels);
         return new RasterImage(width, height, pixels);
+    }
+
+    /// <summary>Draws into <paramref name="length"/> bytes at <paramref name="target"/>, premultiplied.</summary>
+    private static void DrawInto(SKPicture picture, SKRect bounds, float scale, int x, int y, IntPtr target, int length, int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (length < info.BytesSize) throw new ArgumentException($"{width} × {height} pixels need {info.BytesSize} bytes, not {length}");
+        using var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(info, target, info.RowBytes)) throw new InvalidOperationException("the rasteriser refused the pixel buffer");
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(-x, -y);
+        canvas.Scale(scale);
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
     }
 
     private static SKSvg Load(string svgText)

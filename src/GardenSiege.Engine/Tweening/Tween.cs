@@ -63,7 +63,7 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween OnStart(Action callback) { if (Core is { } c) c._onStart = callback; return this; }
 
     /// <summary>Runs after every step of the tween.</summary>
-    public Tween OnUpdate(Action callback) { if (Core is { } c) c._onUpdate = callback; return this; }
+    public Tween OnUpdate(Action callback) { Core?.SetOnUpdate(callback); return this; }
 
     /// <summary>Runs when the tween reaches its end, by playing or by <see cref="Complete"/>; never when killed.</summary>
     public Tween OnComplete(Action callback) { if (Core is { } c) c._onComplete = callback; return this; }

@@ -9,11 +9,47 @@ internal abstract partial class TweenCore
     private bool _started;
     private bool _startFired;
     private bool _fresh;
-    private int _loopIndex;
-    private float _loopTime;
+    internal int _loopIndex;
+    internal float _loopTime;
     private float _delayElapsed;
     private int _busy;
     private Pending _pending;
+    private bool _completing;
+
+    /// <summary>Index of this tween's slot in the manager's running list; -1 when it has none.</summary>
+    internal int _slot = -1;
+
+    /// <summary>Inside its own update, so controls that jump elsewhere wait until it ends.</summary>
+    private bool Busy => _busy > 0 || _manager._steadyStepping == this;
+
+    /// <summary>Settles the running state the manager stepped on its own back into this tween; call before reading or changing how it runs.</summary>
+    internal void Touch()
+    {
+        if (_slot >= 0) _manager.Settle(_slot);
+    }
+
+    /// <summary>
+    /// Everything the manager's own step of a float value tween leaves out holds: top level,
+    /// playing mid-loop, no subject that could be destroyed, nothing pending, no update callback.
+    /// </summary>
+    internal bool CanStepSteady =>
+        !_killed && _parent == null && _playing && !_complete && _pending == Pending.None && _busy == 0
+        && _delayElapsed >= _delay && _started && _startFired && !_fresh && _duration > 0f
+        && _onUpdate == null && !HasSubject;
+
+    /// <summary>What a full update would have done after the manager's step called the setter and something touched this tween.</summary>
+    internal void AfterSteadyStep()
+    {
+        _busy++;
+        try
+        {
+            if (!Halted) _onUpdate?.Invoke();
+        }
+        finally
+        {
+            EndBusy();
+        }
+    }
 
     /// <summary>Local time inside the parent sequence; negative infinity until the sequence reaches it.</summary>
     internal float _nestedTime;
@@ -88,10 +124,15 @@ internal abstract partial class TweenCore
     /// <summary>Jumps to the end state and runs the completion callback; tweens that loop forever have no end.</summary>
     internal void Complete()
     {
+        Touch();
         if (_killed || _complete || IsInfinite) return;
-        if (_busy > 0) { _pending = Pending.Complete; return; }
+        // Asked again by a callback of this very completion (a setter seeing the end value): it is
+        // under way already, and queueing it would run it, and so that callback, without end.
+        if (_completing) return;
+        if (Busy) { _pending = Pending.Complete; return; }
         if (SubjectGone) { Kill(); return; }
         _busy++;
+        _completing = true;
         try
         {
             _delayElapsed = _delay;
@@ -103,6 +144,7 @@ internal abstract partial class TweenCore
         }
         finally
         {
+            _completing = false;
             EndBusy();
         }
     }
@@ -110,8 +152,9 @@ internal abstract partial class TweenCore
     /// <summary>Back to the start (before any delay), without callbacks; then paused or, for a restart, playing.</summary>
     internal void Rewind(bool play)
     {
+        Touch();
         if (_killed) return;
-        if (_busy > 0) { _pending = play ? Pending.Restart : Pending.Rewind; return; }
+        if (Busy) { _pending = play ? Pending.Restart : Pending.Rewind; return; }
         if (SubjectGone) { Kill(); return; }
         SilentReset();
         _playing = play;
@@ -119,13 +162,19 @@ internal abstract partial class TweenCore
 
     internal void Play()
     {
+        Touch();
         if (!_killed && !_complete) _playing = true;
     }
 
-    internal void Pause() => _playing = false;
+    internal void Pause()
+    {
+        Touch();
+        _playing = false;
+    }
 
     internal void Kill()
     {
+        Touch();
         if (_killed) return;
         _killed = true;
         _version++;
@@ -184,6 +233,7 @@ internal abstract partial class TweenCore
     /// <summary>Start state, first loop, before the delay; no callback runs. Start values already read are kept.</summary>
     internal void SilentReset()
     {
+        Touch();
         if (_started && !SubjectGone) ResetBody();
         var started = _started;
         ResetPlayback();

@@ -48,6 +48,8 @@ internal abstract partial class TweenCore
 
     internal bool IsComplete => _complete && !_killed;
 
+    private bool HasSubject => _subjectObject != null || _subjectComponent != null || _targetObject != null || _targetComponent != null;
+
     internal bool SubjectGone =>
         (_subjectObject != null && _subjectObject.IsDestroyed)
         || (_subjectComponent != null && _subjectComponent.IsDestroyed)
@@ -62,6 +64,13 @@ internal abstract partial class TweenCore
             while (t._parent != null) t = t._parent;
             return t;
         }
+    }
+
+    /// <summary>Sets the update callback; the manager steps tweens without one on its own.</summary>
+    internal void SetOnUpdate(Action callback)
+    {
+        Touch();
+        _onUpdate = callback;
     }
 
     /// <summary>Called when taken from the pool.</summary>
@@ -81,6 +90,7 @@ internal abstract partial class TweenCore
         _hasId = false;
         _id = 0;
         _busy = 0;
+        _completing = false;
         _pending = Pending.None;
         ResetPlayback();
         _playing = true;
@@ -89,6 +99,7 @@ internal abstract partial class TweenCore
     /// <summary>Drops every reference before the object goes back to the pool.</summary>
     internal void Clear()
     {
+        _slot = -1;
         _target = null;
         _onStart = _onUpdate = _onComplete = null;
         _subjectObject = _targetObject = null;
@@ -116,10 +127,15 @@ internal abstract partial class TweenCore
 
     protected void SetSubject(object? subject) => Classify(subject, out _subjectObject, out _subjectComponent);
 
-    internal void SetEase(Ease ease) => _ease = ease;
+    internal void SetEase(Ease ease)
+    {
+        Touch();
+        _ease = ease;
+    }
 
     internal void SetLoops(int loops, LoopType type)
     {
+        Touch();
         RequireLayoutOpen(nameof(SetLoops));
         _loops = loops < 0 ? -1 : Math.Max(1, loops);
         _loopType = type;
@@ -127,13 +143,22 @@ internal abstract partial class TweenCore
 
     internal void SetDelay(float delay)
     {
+        Touch();
         RequireLayoutOpen(nameof(SetDelay));
         _delay = SafeTime(delay);
     }
 
-    internal void SetTimeScale(float scale) => _timeScale = float.IsNaN(scale) || scale < 0f ? 0f : scale;
+    internal void SetTimeScale(float scale)
+    {
+        Touch();
+        _timeScale = float.IsNaN(scale) || scale < 0f ? 0f : scale;
+    }
 
-    internal void SetUnscaled(bool unscaled) => _unscaled = unscaled;
+    internal void SetUnscaled(bool unscaled)
+    {
+        Touch();
+        _unscaled = unscaled;
+    }
 
     internal void SetAutoKill(bool autoKill) => _autoKill = autoKill;
 
@@ -148,6 +173,7 @@ internal abstract partial class TweenCore
     internal void SetTarget(object? target)
     {
         target = NormalizeTarget(target);
+        Touch();
         if (_parent == null) _manager._index.RemoveTarget(this);
         _target = target;
         Classify(target, out _targetObject, out _targetComponent);

@@ -14,8 +14,12 @@ public sealed class TweenManager
     private readonly World _world;
     private readonly TweenPool _pool = new();
     internal readonly TweenIndex _index = new();
-    private TweenCore[] _active = new TweenCore[256];
+    private TweenSlot[] _active = new TweenSlot[256];
     private int _count;
+    private bool _compactDue;
+
+    /// <summary>The tween whose setter the manager's own step is calling, so that it counts as inside its update.</summary>
+    internal TweenCore? _steadyStepping;
     private int _live;
     private readonly List<TweenCore> _released = new();
 
@@ -80,7 +84,7 @@ public sealed class TweenManager
         var start = _matches.Count;
         for (var i = 0; i < _count; i++)
         {
-            var t = _active[i];
+            var t = _active[i].Core;
             if (!t._killed && t._parent == null) _matches.Add((t, t._version));
         }
         return RunMatches(start, complete ? Op.CompleteAndKill : Op.Kill);
@@ -93,7 +97,8 @@ public sealed class TweenManager
         var count = _count;
         for (var i = 0; i < count; i++)
         {
-            var t = _active[i];
+            if (_active[i].Steady && StepSteady(i, deltaTime, unscaledDeltaTime)) continue;
+            var t = _active[i].Core;
             if (t._killed || t._parent != null) continue;
             if (t.SubjectGone)
             {
@@ -103,9 +108,55 @@ public sealed class TweenManager
             }
             if (!t._playing || t._complete) continue;
             var dt = (t._unscaled ? unscaledDeltaTime : deltaTime) * t._timeScale;
-            if (dt > 0f) t.Advance(dt);
+            if (!(dt > 0f)) continue;
+            t.Advance(dt);
+            if (t is ValueTween<float> value && value.CanStepSteady) value.MoveIntoSlot(ref _active[i]);
         }
-        Compact();
+        if (_compactDue) Compact();
+    }
+
+    /// <summary>
+    /// The frame of a steady float tween that stays inside its loop, done as the tween's own update
+    /// would, from the slot alone; false leaves the frame (and the state, settled) to the tween.
+    /// </summary>
+    private bool StepSteady(int i, float deltaTime, float unscaledDeltaTime)
+    {
+        ref var s = ref _active[i];
+        var dt = (s.Unscaled ? unscaledDeltaTime : deltaTime) * s.TimeScale;
+        if (!(dt > 0f)) return true;
+        var lt = s.LoopTime + dt;
+        if (!(lt < s.Duration))
+        {
+            Settle(i);
+            return false;
+        }
+        s.LoopTime = lt;
+        var u = s.Yoyo && (s.LoopIndex & 1) != 0 ? s.Duration - lt : lt;
+        var eased = Easing.Evaluate(s.Ease, Math.Clamp(u / s.Duration, 0f, 1f));
+        var value = TweenMath.Lerp(s.From, s.To, eased);
+        var core = s.Core;
+        _steadyStepping = core;
+        try
+        {
+            s.Setter!(value);
+        }
+        finally
+        {
+            _steadyStepping = null;
+        }
+        // The setter may have made tweens (and so moved the list) or touched this one.
+        if (!_active[i].Steady) core.AfterSteadyStep();
+        return true;
+    }
+
+    /// <summary>Gives a steady tween its running state back; from then on it updates itself until it is steady again.</summary>
+    internal void Settle(int slot)
+    {
+        ref var s = ref _active[slot];
+        if (!s.Steady) return;
+        s.Steady = false;
+        s.Setter = null;
+        s.Core._loopTime = s.LoopTime;
     }
 
     internal Tween Move(Transform transform, VectorChannel channel, Vector3 end, float duration)
@@ -168,11 +219,17 @@ public sealed class TweenManager
     /// <summary>A tween is going into a sequence: from now on the sequence alone drives and owns it.</summary>
     internal void Adopt(TweenCore t)
     {
+        t.Touch();
+        _compactDue = true;
         _index.Remove(t);
         _live--;
     }
 
-    internal void OnKilled() => _live--;
+    internal void OnKilled()
+    {
+        _live--;
+        _compactDue = true;
+    }
 
     private Tween MakeValue<T>(T from, T to, Func<T>? getter, Action<T> setter, float duration) where T : struct
     {
@@ -196,7 +253,8 @@ public sealed class TweenManager
         var t = _pool.Rent<T>();
         t.Init(this, duration, ease);
         if (_count == _active.Length) Array.Resize(ref _active, _count * 2);
-        _active[_count++] = t;
+        t._slot = _count;
+        _active[_count++] = new TweenSlot { Core = t };
         _live++;
         return t;
     }
@@ -250,15 +308,17 @@ public sealed class TweenManager
 
     private void Compact()
     {
+        _compactDue = false;
         var write = 0;
         for (var read = 0; read < _count; read++)
         {
-            var t = _active[read];
+            var t = _active[read].Core;
             // Nested tweens leave the list (their sequence drives them); killed ones go back to the
             // pool, but only after the pass, so nothing still listed can be handed out again.
-            if (t._parent != null) continue;
-            if (t._killed) { _released.Add(t); continue; }
-            _active[write++] = t;
+            if (t._parent != null) { t._slot = -1; continue; }
+            if (t._killed) { t._slot = -1; _released.Add(t); continue; }
+            t._slot = write;
+            _active[write++] = _active[read];
         }
         Array.Clear(_active, write, _count - write);
         _count = write;

@@ -11,6 +11,22 @@ internal sealed class ValueTween<T> : Tweener where T : struct
     internal Func<T>? _getter;
     internal Action<T> _setter = null!;
 
+    /// <summary>Hands the running state to the manager's slot, which steps it from now on while nothing touches this tween (float tweens only).</summary>
+    internal void MoveIntoSlot(ref TweenSlot slot)
+    {
+        slot.Setter = Unsafe.As<Action<float>>(_setter);
+        slot.From = Unsafe.As<T, float>(ref _from);
+        slot.To = Unsafe.As<T, float>(ref _to);
+        slot.Duration = _duration;
+        slot.LoopTime = _loopTime;
+        slot.LoopIndex = _loopIndex;
+        slot.TimeScale = _timeScale;
+        slot.Unscaled = _unscaled;
+        slot.Ease = _ease;
+        slot.Yoyo = _loopType == LoopType.Yoyo;
+        slot.Steady = true;
+    }
+
     protected override void Startup()
     {
         if (_getter != null) _from = _getter();

@@ -54,6 +54,7 @@ public sealed class GameHost
         Tools.InterfaceHitCount = host.CountInterfaceHits;
         // The backend's folder as it is: the save creates it when it first writes.
         User.UseDataFolder(world.Backend.Platform.DataFolder);
+        Battle.Maps.View.MapView.GroundCacheFolder = Path.Combine(world.Backend.Platform.DataFolder, Battle.Maps.View.MapView.GroundCacheFolderName);
         User.Settings = new PlatformStoredSettings(world.Platform);
         User.Files = FileOperations.Real;
         User.Notify = text => Global.toast?.Show(text, Control.Init.SaveNoteSeconds);

@@ -183,4 +183,20 @@ public sealed class TweenControlTests : TweenFixture
         Assert.Equal((1f, 3), (v, rounds));
         Assert.False(tween.IsActive);
     }
+
+    [Fact]
+    public void a_setter_that_completes_its_own_tween_whenever_it_passes_a_mark_completes_it_once()
+    {
+        // The completion itself calls the setter with the end value, which passes the mark again.
+        var values = new List<float>();
+        var completions = 0;
+        Tween tween = default;
+        tween = Tweens.Value(0f, 1f, 1f, x => { values.Add(x); if (x > 0.1f) tween.Complete(); })
+            .SetEase(Ease.Linear).OnComplete(() => completions++);
+        Run(0.25f);
+
+        Assert.Equal([0.0625f, 0.125f, 1f], values);
+        Assert.Equal(1, completions);
+        Assert.False(tween.IsActive);
+    }
 }

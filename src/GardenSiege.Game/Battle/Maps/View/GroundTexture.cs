@@ -49,33 +49,84 @@ internal sealed class GroundTexture
         ((int)MathF.Ceiling(GroundDocument.Width * scale - 1e-3f), (int)MathF.Ceiling(GroundDocument.Height * scale - 1e-3f));
 
     /// <summary>
-    /// Rasterises <paramref name="svg"/> (made only when the backend shows pixels) into tiles;
-    /// a backend without pixels gets empty textures of the same sizes.
+    /// Rasterises <paramref name="svg"/> (made only when the backend shows pixels) into tiles, or
+    /// reads them from <paramref name="cache"/> when it holds this very ground; a ground drawn
+    /// afresh is stored there in the background. A backend without pixels gets empty textures of
+    /// the same sizes.
     /// </summary>
-    public static GroundTexture Create(IRenderBackend backend, Func<string> svg, float scale)
+    public static GroundTexture Create(IRenderBackend backend, Func<string> svg, float scale, GroundCache? cache = null, string level = "")
     {
         var (width, height) = SizeAt(scale);
         var regions = Layout(width, height);
-        var images = backend.NeedsPixels ? SvgRasterizer.RasterizeRegions(svg(), scale, regions) : null;
         var tiles = new List<Tile>(regions.Count);
+        if (!backend.NeedsPixels)
+        {
+            try
+            {
+                foreach (var (x, y, w, h) in regions) tiles.Add(new Tile(backend.CreateTexture(ReadOnlySpan<byte>.Empty, w, h), x, y, w, h));
+            }
+            catch
+            {
+                Destroy(backend, tiles);
+                throw;
+            }
+            return new GroundTexture(backend, width, height, scale, tiles);
+        }
+
+        var text = svg();
+        var key = cache == null ? default : GroundCache.KeyOf(level, text, scale, regions);
         try
         {
-            for (var i = 0; i < regions.Count; i++)
+            if (cache != null && cache.TryRead(key, regions, (i, band) => tiles.Add(Upload(backend, regions[i], band))))
+                return new GroundTexture(backend, width, height, scale, tiles);
+        }
+        catch
+        {
+            Destroy(backend, tiles);
+            throw;
+        }
+        // Nothing usable on disk: drop what a damaged file gave before it failed, and draw.
+        Destroy(backend, tiles);
+
+        var bands = SvgRasterizer.RasterizeRegionsNative(text, scale, regions);
+        var stored = false;
+        try
+        {
+            for (var i = 0; i < regions.Count; i++) tiles.Add(Upload(backend, regions[i], bands[i]));
+            if (cache != null)
             {
-                var (x, y, w, h) = regions[i];
-                var texture = images == null
-                    ? backend.CreateTexture(ReadOnlySpan<byte>.Empty, w, h)
-                    : backend.CreateTexture(images[i].Rgba, w, h);
-                tiles.Add(new Tile(texture, x, y, w, h));
+                // The pixels outlive this call until they are on disk; the first frame does not wait for that.
+                LastStore = Task.Run(() =>
+                {
+                    try { cache.Write(key, regions, bands); }
+                    finally { foreach (var b in bands) b.Dispose(); }
+                });
+                stored = true;
             }
         }
         catch
         {
-            foreach (var t in tiles) backend.DestroyTexture(t.Texture);
+            Destroy(backend, tiles);
             throw;
+        }
+        finally
+        {
+            if (!stored) foreach (var b in bands) b.Dispose();
         }
         return new GroundTexture(backend, width, height, scale, tiles);
     }
+
+    private static Tile Upload(IRenderBackend backend, (int X, int Y, int Width, int Height) r, PixelBuffer pixels) =>
+        new(backend.CreateTexture(pixels.Pixels, r.Width, r.Height), r.X, r.Y, r.Width, r.Height);
+
+    private static void Destroy(IRenderBackend backend, List<Tile> tiles)
+    {
+        foreach (var t in tiles) backend.DestroyTexture(t.Texture);
+        tiles.Clear();
+    }
+
+    /// <summary>The last background store of a drawn ground into its cache, for whoever must wait for it.</summary>
+    internal static Task LastStore { get; private set; } = Task.CompletedTask;
 
     /// <summary>
     /// Bands of at most <see cref="BandRows"/> rows (and columns of at most

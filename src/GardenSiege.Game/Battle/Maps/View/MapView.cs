@@ -18,6 +18,12 @@ public sealed class MapView : Component
     /// <summary>The softest: the kit's own 100 pixels a world unit.</summary>
     public const float MinGroundScale = 1f;
 
+    /// <summary>Name of the folder, in the game's data folder, where drawn grounds are kept.</summary>
+    public const string GroundCacheFolderName = "GroundCache";
+
+    /// <summary>Where views keep the grounds they draw, to read them back the next time; null keeps none.</summary>
+    public static string? GroundCacheFolder { get; set; }
+
     /// <summary>The map to draw on the first frame.</summary>
     public LevelMap? map;
 
@@ -72,8 +78,10 @@ public sealed class MapView : Component
         var options = new SpriteOptions(100f, new Vector2(0.5f, 0f), scale);
         var sprites = new Sprite[props.Count];
         for (var i = 0; i < props.Count; i++) sprites[i] = resources.LoadSprite(props[i].Sprite, options);
+        var cacheFolder = GroundCacheFolder;
         var ground = GroundTexture.Create(World.Backend.Render,
-            () => GroundDocument.Compose(level, name => resources.LoadText("Sprites/" + name + ".svg")), scale);
+            () => GroundDocument.Compose(level, name => resources.LoadText("Sprites/" + name + ".svg")), scale,
+            cacheFolder == null ? null : new GroundCache(cacheFolder), level.Data.id);
 
         Clear();
         map = level;

@@ -1,0 +1,237 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
+using System.Text;
+using GardenSiege.Engine;
+using K4os.Compression.LZ4;
+using Microsoft.Win32.SafeHandles;
+
+namespace GardenSiege.Game.Battle.Maps.View;
+
+/// <summary>
+/// Rasterised grounds kept on disk, so a level shown again reads its ground instead of drawing
+/// it anew. A file is named by the level and a hash of everything that shapes the pixels (the
+/// ground's SVG text, the scale, the bands, the rasteriser's build); it carries that hash and a
+/// checksum of each band, and a file that fails either is deleted, so the ground is drawn again.
+/// One file a level: writing a level's ground removes its older ones. Safe to use from any
+/// thread: it touches nothing but its own folder.
+/// </summary>
+internal sealed class GroundCache
+{
+    public const string Extension = ".ground";
+
+    private const int FormatVersion = 1;
+    private const int HashSize = 16;
+    private const int HeaderSize = 12 + HashSize;
+    private const int BandEntrySize = 4 * 4 + 4 + 8;
+    private const int NameHashBytes = 12;
+    private static ReadOnlySpan<byte> Magic => "GSGR"u8;
+
+    public GroundCache(string folder) => Folder = Path.GetFullPath(folder);
+
+    public string Folder { get; }
+
+    public readonly record struct Key(string Level, byte[] Hash);
+
+    public static Key KeyOf(string level, string svg, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
+    {
+        var text = new StringBuilder();
+        text.Append(FormatVersion).Append('\n').Append(SvgRasterizer.BuildStamp).Append('\n')
+            .Append(scale.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+        foreach (var r in regions) text.Append(r.X).Append(',').Append(r.Y).Append(',').Append(r.Width).Append(',').Append(r.Height).Append(';');
+        // The key tells versions of a ground apart, the checksums guard the pixels: a fast 128-bit
+        // hash over the text as it is in memory does, without encoding a megabyte of SVG first.
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes(text.Append('\n').ToString()));
+        hash.Append(MemoryMarshal.AsBytes(svg.AsSpan()));
+        return new Key(level, hash.GetCurrentHash());
+    }
+
+    public string FileOf(Key key) => Path.Combine(Folder, Prefix(key.Level) + Convert.ToHexStringLower(key.Hash, 0, NameHashBytes) + Extension);
+
+    /// <summary>
+    /// Hands the cached bands of <paramref name="key"/>, laid out as <paramref name="regions"/>,
+    /// to <paramref name="take"/> one by one in order, on the calling thread, each as soon as it
+    /// is unpacked while the later ones still unpack on other cores; the buffer is freed when
+    /// <paramref name="take"/> returns. False when there is no usable file (a damaged one is
+    /// removed), possibly after some bands were taken: the caller then drops those.
+    /// </summary>
+    public bool TryRead(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Action<int, PixelBuffer> take)
+    {
+        var file = FileOf(key);
+        bool whole;
+        try
+        {
+            if (!File.Exists(file)) return false;
+            using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.RandomAccess);
+            whole = Read(handle, regions, key, take);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        if (!whole) TryDelete(file);
+        return whole;
+    }
+
+    private static bool Read(SafeFileHandle handle, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Key key, Action<int, PixelBuffer> take)
+    {
+        var length = RandomAccess.GetLength(handle);
+        var tableSize = HeaderSize + regions.Count * BandEntrySize;
+        if (length < tableSize) return false;
+        var table = new byte[tableSize];
+        if (RandomAccess.Read(handle, table, 0) != tableSize) return false;
+        if (!table.AsSpan(0, 4).SequenceEqual(Magic)
+            || BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(4)) != FormatVersion
+            || BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(8)) != regions.Count
+            || !table.AsSpan(12, HashSize).SequenceEqual(key.Hash))
+            return false;
+
+        var offsets = new long[regions.Count];
+        var sizes = new int[regions.Count];
+        var sums = new ulong[regions.Count];
+        long offset = tableSize;
+        for (var i = 0; i < regions.Count; i++)
+        {
+            var entry = table.AsSpan(HeaderSize + i * BandEntrySize);
+            var r = regions[i];
+            if (BinaryPrimitives.ReadInt32LittleEndian(entry) != r.X || BinaryPrimitives.ReadInt32LittleEndian(entry[4..]) != r.Y
+                || BinaryPrimitives.ReadInt32LittleEndian(entry[8..]) != r.Width || BinaryPrimitives.ReadInt32LittleEndian(entry[12..]) != r.Height)
+                return false;
+            sizes[i] = BinaryPrimitives.ReadInt32LittleEndian(entry[16..]);
+            sums[i] = BinaryPrimitives.ReadUInt64LittleEndian(entry[20..]);
+            if (sizes[i] <= 0) return false;
+            offsets[i] = offset;
+            offset += sizes[i];
+        }
+        if (offset != length) return false;
+
+        var bands = new Task<PixelBuffer?>[regions.Count];
+        for (var i = 0; i < bands.Length; i++)
+        {
+            var band = i;
+            bands[i] = Task.Run(() => ReadBand(handle, offsets[band], sizes[band], sums[band], regions[band].Width, regions[band].Height));
+        }
+        var whole = true;
+        try
+        {
+            for (var i = 0; i < bands.Length && whole; i++)
+            {
+                using var pixels = bands[i].Result;
+                if (pixels == null) whole = false;
+                else take(i, pixels);
+            }
+        }
+        finally
+        {
+            // Never close the file, nor leave a buffer behind, under a band still unpacking.
+            foreach (var band in bands)
+            {
+                try { band.Wait(); } catch (AggregateException) { }
+                if (band.IsCompletedSuccessfully) band.Result?.Dispose();
+            }
+        }
+        return whole;
+    }
+
+    private static PixelBuffer? ReadBand(SafeFileHandle handle, long offset, int size, ulong sum, int width, int height)
+    {
+        var pixels = new PixelBuffer(width, height);
+        try
+        {
+            // Short-lived: the pixels themselves go straight into native memory.
+            var packed = GC.AllocateUninitializedArray<byte>(size);
+            if (RandomAccess.Read(handle, packed, offset) == size
+                && LZ4Codec.Decode(packed, pixels.Pixels) == pixels.ByteCount
+                && XxHash3.HashToUInt64(pixels.Pixels) == sum)
+                return pixels;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        pixels.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// Stores the bands through a temporary file that is flushed and then renamed, so a crash
+    /// never leaves a half-written file under the real name, and removes the level's older files.
+    /// The cache only saves time: a disk that refuses the write costs a rasterising next time.
+    /// </summary>
+    public void Write(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, IReadOnlyList<PixelBuffer> bands)
+    {
+        var file = FileOf(key);
+        var temporary = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            var packed = new byte[bands.Count][];
+            var sizes = new int[bands.Count];
+            var sums = new ulong[bands.Count];
+            Parallel.For(0, bands.Count, i =>
+            {
+                var pixels = bands[i].Pixels;
+                packed[i] = new byte[LZ4Codec.MaximumOutputSize(pixels.Length)];
+                sizes[i] = LZ4Codec.Encode(pixels, packed[i], LZ4Level.L00_FAST);
+                sums[i] = XxHash3.HashToUInt64(pixels);
+            });
+            var table = new byte[HeaderSize + bands.Count * BandEntrySize];
+            Magic.CopyTo(table);
+            BinaryPrimitives.WriteInt32LittleEndian(table.AsSpan(4), FormatVersion);
+            BinaryPrimitives.WriteInt32LittleEndian(table.AsSpan(8), bands.Count);
+            key.Hash.CopyTo(table, 12);
+            for (var i = 0; i < bands.Count; i++)
+            {
+                if (sizes[i] <= 0) return;
+                var entry = table.AsSpan(HeaderSize + i * BandEntrySize);
+                var r = regions[i];
+                BinaryPrimitives.WriteInt32LittleEndian(entry, r.X);
+                BinaryPrimitives.WriteInt32LittleEndian(entry[4..], r.Y);
+                BinaryPrimitives.WriteInt32LittleEndian(entry[8..], r.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(entry[12..], r.Height);
+                BinaryPrimitives.WriteInt32LittleEndian(entry[16..], sizes[i]);
+                BinaryPrimitives.WriteUInt64LittleEndian(entry[20..], sums[i]);
+            }
+
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(table);
+                for (var i = 0; i < bands.Count; i++) stream.Write(packed[i], 0, sizes[i]);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, file, overwrite: true);
+            RemoveOthers(key.Level, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+        }
+    }
+
+    private void RemoveOthers(string level, string keep)
+    {
+        foreach (var other in Directory.EnumerateFiles(Folder, Prefix(level) + "*"))
+            if (other != keep && (other.EndsWith(Extension, StringComparison.Ordinal) || other.EndsWith(".tmp", StringComparison.Ordinal)))
+                TryDelete(other);
+    }
+
+    /// <summary>A file name prefix from the level id, whatever characters it holds.</summary>
+    private static string Prefix(string level)
+    {
+        var name = new StringBuilder("level-");
+        foreach (var c in level) name.Append(char.IsAsciiLetterOrDigit(c) ? c : '_');
+        return name.Append('-').ToString();
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
