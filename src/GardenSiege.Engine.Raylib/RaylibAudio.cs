@@ -205,6 +205,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         Rl.UpdateMusicStream(music);
         Rl.PlayMusicStream(music);
         Rl.UpdateMusicStream(music);
+        StartupTrace.Music();
         return true;
     }
 
