@@ -103,7 +103,7 @@ memory() {
   done
   wait "$pid" 2>/dev/null || true
   awk -v peak="$peak" '{a[NR]=$1} END {n=0; s=0; for (i=int(NR*3/4)+1; i<=NR; i++) {s+=a[i]; n++}
-    printf "%.0f %.0f", peak/1024, (n ? s/n : 0)/1024}' "$samples"
+    printf "%.0f %.0f\n", peak/1024, (n ? s/n : 0)/1024}' "$samples"
 }
 
 data="$out/data"
