@@ -54,7 +54,12 @@ internal sealed class TextFace : IDisposable
         var built = new GlyphAtlas[_baseSizes.Length];
         try
         {
-            for (var i = 0; i < _baseSizes.Length; i++) built[i] = GlyphAtlas.Build(_font, _wanted, _baseSizes[i]);
+            // The face is read once for all the sizes.
+            _font.WithData((data, size) =>
+            {
+                for (var i = 0; i < _baseSizes.Length; i++) built[i] = GlyphAtlas.Build(_font, data, size, _wanted, _baseSizes[i]);
+                return true;
+            });
             RaylibLog.ThrowOnFaults($"building the atlases of {Name}");
         }
         catch
