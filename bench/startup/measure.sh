@@ -92,7 +92,7 @@ music_delay() {
 memory() {
   local samples="$out/rss.txt" pid peak
   : >"$samples"
-  "$@" >/dev/null 2>&1 &
+  "$@" >/dev/null 2>"$out/memory.log" &
   pid=$!
   peak=0
   while [[ -r /proc/$pid/status ]]; do
@@ -104,6 +104,7 @@ memory() {
   wait "$pid" 2>/dev/null || true
   awk -v peak="$peak" '{a[NR]=$1} END {n=0; s=0; for (i=int(NR*3/4)+1; i<=NR; i++) {s+=a[i]; n++}
     printf "%.0f %.0f\n", peak/1024, (n ? s/n : 0)/1024}' "$samples"
+  grep -v '^trace' "$out/memory.log" >&2 || true
 }
 
 data="$out/data"

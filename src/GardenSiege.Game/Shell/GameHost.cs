@@ -14,6 +14,9 @@ public sealed class GameHost
     public const string PreviewInfo = "info";
     public const string PreviewToast = "toast";
 
+    /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
+    public const string SpriteCacheFolderName = "SpriteCache";
+
     private readonly List<RaycastResult> _hits = new(16);
 
     private GameHost(World world, GameOptions options)
@@ -54,6 +57,7 @@ public sealed class GameHost
         Tools.InterfaceHitCount = host.CountInterfaceHits;
         // The backend's folder as it is: the save creates it when it first writes.
         User.UseDataFolder(world.Backend.Platform.DataFolder);
+        world.Resources.RasterCacheFolder = Path.Combine(world.Backend.Platform.DataFolder, SpriteCacheFolderName);
         User.Settings = new PlatformStoredSettings(world.Platform);
 
         world.Scenes.Register(InitScene.Name, _ => InitScene.Build(world));
