@@ -31,10 +31,11 @@ cleanup() {
 trap cleanup EXIT
 
 # A display of our own, so the figures never depend on another program's windows.
-for n in $(seq 140 199); do [[ -e /tmp/.X11-unix/X$n ]] || { display=":$n"; break; }; done
+for n in $(seq 400 499); do [[ -e /tmp/.X11-unix/X$n ]] || { display=":$n"; break; }; done
 Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb_pid=$!
 for _ in $(seq 50); do [[ -e /tmp/.X11-unix/X${display#:} ]] && break; sleep 0.1; done
+kill -0 "$xvfb_pid" 2>/dev/null || { echo "Xvfb could not start on $display" >&2; exit 2; }
 export DISPLAY=$display
 
 # A sound server of our own with a null sink, so music really streams to a device.

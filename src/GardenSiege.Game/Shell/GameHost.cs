@@ -60,6 +60,14 @@ public sealed class GameHost
         world.Resources.RasterCacheFolder = Path.Combine(world.Backend.Platform.DataFolder, SpriteCacheFolderName);
         User.Settings = new PlatformStoredSettings(world.Platform);
 
+        // Where sound is heard, the tunes start rendering now, the menu's first, instead of once the
+        // boot has run on the first frame: a first launch then hears the menu tune sooner.
+        if (world.Audio.IsAudible)
+        {
+            Audio.AudioName.Int();
+            Audio.SynthClipSource.EnsureInstalled(world).PreRender(Audio.AudioName.MusicPaths());
+        }
+
         world.Scenes.Register(InitScene.Name, _ => InitScene.Build(world));
         world.Scenes.Register(Global.levelScene, _ => LevelScene.Build(world));
         BattleScene.Register(world);
