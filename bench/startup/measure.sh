@@ -30,13 +30,19 @@ cleanup() {
 }
 trap cleanup EXIT
 
-# A display of our own, so the figures never depend on another program's windows.
-for n in $(seq 400 499); do [[ -e /tmp/.X11-unix/X$n ]] || { display=":$n"; break; }; done
-Xvfb "$display" -screen 0 1080x1920x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 50); do [[ -e /tmp/.X11-unix/X${display#:} ]] && break; sleep 0.1; done
-kill -0 "$xvfb_pid" 2>/dev/null || { echo "Xvfb could not start on $display" >&2; exit 2; }
-export DISPLAY=$display
+# A display of our own, so the figures never depend on another program's windows; started again
+# before a launch if something on the machine has ended it.
+ensure_display() {
+  if [[ -n ${xvfb_pid:-} ]] && kill -0 "$xvfb_pid" 2>/dev/null && [[ -e /tmp/.X11-unix/X${DISPLAY#:} ]]; then return; fi
+  local fd_file="$out/display"
+  : >"$fd_file"
+  Xvfb -displayfd 3 -screen 0 1080x1920x24 -nolisten tcp 3>"$fd_file" >/dev/null 2>&1 &
+  xvfb_pid=$!
+  for _ in $(seq 100); do [[ -s $fd_file ]] && break; sleep 0.05; done
+  [[ -s $fd_file ]] || { echo "Xvfb could not start" >&2; exit 2; }
+  export DISPLAY=":$(tr -d '\n' <"$fd_file")"
+}
+ensure_display
 
 # A sound server of our own with a null sink, so music really streams to a device.
 pulse_dir="$out/pulse"
@@ -57,6 +63,7 @@ mark() { awk -v m="$1" '$1=="trace" && $2==m {print $3; exit}' "$2"; }
 # One launch to its exit: prints "first-frame-ms whole-ms".
 launch() {
   local log="$out/launch.log" start end
+  ensure_display
   start=$(now_ms)
   "$@" >/dev/null 2>"$log" || true
   end=$(now_ms)
@@ -66,7 +73,7 @@ launch() {
 timings() {
   local first=() whole=() i line
   for i in $(seq "$runs"); do
-    line=$(launch "$@")
+    launch "$@" >"$out/launch.result"; line=$(<"$out/launch.result")
     first+=("${line% *}"); whole+=("${line#* }")
   done
   echo "$(printf '%s\n' "${first[@]}" | median) $(printf '%s\n' "${whole[@]}" | median)"
@@ -75,6 +82,7 @@ timings() {
 # A launch left running until its music starts: prints seconds from the first frame to the music.
 music_delay() {
   local data=$1 log="$out/music.log" pid first music
+  ensure_display
   "$game" --lang en --data-dir "$data" --frames 100000 >/dev/null 2>"$log" &
   pid=$!
   for _ in $(seq 600); do
@@ -93,6 +101,7 @@ music_delay() {
 memory() {
   local samples="$out/rss.txt" pid peak
   : >"$samples"
+  ensure_display
   "$@" >/dev/null 2>"$out/memory.log" &
   pid=$!
   peak=0
@@ -112,21 +121,22 @@ data="$out/data"
 rm -rf "$data"
 
 echo "measuring start-up ($runs launches each) ..." >&2
-read -r hello_first hello_whole < <(timings "$hello" 1)
-read -r game_first game_whole < <(timings "$game" --lang en --data-dir "$data" --frames 1)
+# (Results go through a file, not $(...), so a display started again stays this shell's to end.)
+timings "$hello" 1 >"$out/result"; read -r hello_first hello_whole <"$out/result"
+timings "$game" --lang en --data-dir "$data" --frames 1 >"$out/result"; read -r game_first game_whole <"$out/result"
 
 echo "measuring the first music ..." >&2
 cold=()
-for i in $(seq "$runs"); do rm -rf "$data.cold"; cold+=("$(music_delay "$data.cold")"); done
+for i in $(seq "$runs"); do rm -rf "$data.cold"; music_delay "$data.cold" >"$out/result"; cold+=("$(<"$out/result")"); done
 warm=()
-for i in $(seq "$runs"); do warm+=("$(music_delay "$data.cold")"); done
+for i in $(seq "$runs"); do music_delay "$data.cold" >"$out/result"; warm+=("$(<"$out/result")"); done
 cold_delay=$(printf '%s\n' "${cold[@]}" | median)
 warm_delay=$(printf '%s\n' "${warm[@]}" | median)
 
 echo "measuring resident memory (600 frames each) ..." >&2
-read -r hello_peak hello_steady < <(memory "$hello" 600)
-read -r menu_peak menu_steady < <(memory "$game" --lang en --data-dir "$data.cold" --frames 600)
-read -r battle_peak battle_steady < <(memory "$game" --lang en --data-dir "$data.cold" --level 32 --frames 600)
+memory "$hello" 600 >"$out/result"; read -r hello_peak hello_steady <"$out/result"
+memory "$game" --lang en --data-dir "$data.cold" --frames 600 >"$out/result"; read -r menu_peak menu_steady <"$out/result"
+memory "$game" --lang en --data-dir "$data.cold" --level 32 --frames 600 >"$out/result"; read -r battle_peak battle_steady <"$out/result"
 
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.2f×", a/b}'; }
 printf '\n%-46s %10s %10s %8s\n' "figure" "game" "baseline" "ratio"

@@ -12,12 +12,14 @@ internal sealed class TextFace : IDisposable
     private GlyphAtlas[] _atlases;
     private bool _dirty;
 
-    public TextFace(FontFile font, int[] baseSizes)
+    /// <param name="ascii">Asks for ASCII at once; a face only some texts use asks for nothing until one does.</param>
+    public TextFace(FontFile font, int[] baseSizes, bool ascii = true)
     {
         _font = font;
         _baseSizes = baseSizes;
         _atlases = [];
-        for (var c = 32; c < 127; c++) Want(c);
+        if (ascii)
+            for (var c = 32; c < 127; c++) Want(c);
     }
 
     private TextFace(GlyphAtlas builtIn)
