@@ -86,14 +86,15 @@ music_delay() {
   "$game" --lang en --data-dir "$data" --frames 100000 >/dev/null 2>"$log" &
   pid=$!
   for _ in $(seq 600); do
-    grep -q '^trace music' "$log" && break
+    grep -q '^trace music' "$log" && grep -q '^trace first-frame' "$log" && break
     kill -0 "$pid" 2>/dev/null || break
     sleep 0.05
   done
   kill "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
   first=$(mark first-frame "$log"); music=$(mark music "$log")
-  if [[ -z $first || -z $music ]]; then echo "nan"; else awk -v a="$first" -v b="$music" 'BEGIN {printf "%.2f", (b-a)/1000}'; fi
+  # Music that starts before the first frame is there at once: 0.
+  if [[ -z $first || -z $music ]]; then echo "nan"; else awk -v a="$first" -v b="$music" 'BEGIN {d=(b-a)/1000; printf "%.2f\n", d > 0 ? d : 0}'; fi
 }
 
 # A launch of N frames watched through /proc: prints "peak-MiB steady-MiB" (steady: the mean
@@ -133,10 +134,24 @@ for i in $(seq "$runs"); do music_delay "$data.cold" >"$out/result"; warm+=("$(<
 cold_delay=$(printf '%s\n' "${cold[@]}" | median)
 warm_delay=$(printf '%s\n' "${warm[@]}" | median)
 
+# Memory is measured on a launch whose caches are all filled: the tunes rendered ahead included.
+echo "filling the caches ..." >&2
+ensure_display
+"$game" --lang en --data-dir "$data.cold" --frames 1000000 >/dev/null 2>&1 &
+warm_pid=$!
+for _ in $(seq 1200); do
+  (( $(ls "$data.cold/AudioCache" 2>/dev/null | grep -c -E '^(BGM|UI\.initBg)') >= 6 )) && break
+  sleep 0.1
+done
+kill "$warm_pid" 2>/dev/null || true
+wait "$warm_pid" 2>/dev/null || true
+
 echo "measuring resident memory (600 frames each) ..." >&2
 memory "$hello" 600 >"$out/result"; read -r hello_peak hello_steady <"$out/result"
 memory "$game" --lang en --data-dir "$data.cold" --frames 600 >"$out/result"; read -r menu_peak menu_steady <"$out/result"
 memory "$game" --lang en --data-dir "$data.cold" --level 32 --frames 600 >"$out/result"; read -r battle_peak battle_steady <"$out/result"
+rm -rf "$data.first"
+memory "$game" --lang en --data-dir "$data.first" --frames 600 >"$out/result"; read -r first_peak first_steady <"$out/result"
 
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.2f×", a/b}'; }
 printf '\n%-46s %10s %10s %8s\n' "figure" "game" "baseline" "ratio"
@@ -147,3 +162,4 @@ printf '%-46s %7s MiB %6s MiB %8s\n' "resident peak, start screen (600 frames)" 
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident steady, start screen" "$menu_steady" "$hello_steady" "$(ratio "$menu_steady" "$hello_peak")"
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident peak, level-32 battle (600 frames)" "$battle_peak" "$hello_peak" "$(ratio "$battle_peak" "$hello_peak")"
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident steady, level-32 battle" "$battle_steady" "$hello_steady" "$(ratio "$battle_steady" "$hello_peak")"
+printf '%-46s %7s MiB %6s MiB %8s\n' "resident peak, start screen, empty data folder" "$first_peak" "$hello_peak" "$(ratio "$first_peak" "$hello_peak")"
