@@ -30,10 +30,11 @@ cleanup() {
 }
 trap cleanup EXIT
 
-# A display of our own, so the figures never depend on another program's windows; started again
-# before a launch if something on the machine has ended it.
+# A display of our own, so the figures never depend on another program's windows: a fresh one
+# before each launch (started before the clock runs), so nothing else on the machine can end it
+# in the middle of the measurements.
 ensure_display() {
-  if [[ -n ${xvfb_pid:-} ]] && kill -0 "$xvfb_pid" 2>/dev/null && [[ -e /tmp/.X11-unix/X${DISPLAY#:} ]]; then return; fi
+  if [[ -n ${xvfb_pid:-} ]]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
   local fd_file="$out/display"
   : >"$fd_file"
   Xvfb -displayfd 3 -screen 0 1080x1920x24 -nolisten tcp 3>"$fd_file" >/dev/null 2>&1 &
@@ -60,13 +61,19 @@ now_ms() { date +%s%3N; }
 median() { sort -n | awk '{a[NR]=$1} END {if (NR==0) print "nan"; else if (NR%2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
 mark() { awk -v m="$1" '$1=="trace" && $2==m {print $3; exit}' "$2"; }
 
+# True when a launch could not open its window (the display was taken from under it): it is retried.
+no_window() { grep -q -E 'Failed to open display|could not open its window' "$1"; }
+
 # One launch to its exit: prints "first-frame-ms whole-ms".
 launch() {
-  local log="$out/launch.log" start end
-  ensure_display
-  start=$(now_ms)
-  "$@" >/dev/null 2>"$log" || true
-  end=$(now_ms)
+  local log="$out/launch.log" start end try
+  for try in 1 2 3; do
+    ensure_display
+    start=$(now_ms)
+    "$@" >/dev/null 2>"$log" || true
+    end=$(now_ms)
+    no_window "$log" || break
+  done
   echo "$(( $(mark first-frame "$log") - start )) $(( end - start ))"
 }
 
@@ -81,38 +88,44 @@ timings() {
 
 # A launch left running until its music starts: prints seconds from the first frame to the music.
 music_delay() {
-  local data=$1 log="$out/music.log" pid first music
-  ensure_display
-  "$game" --lang en --data-dir "$data" --frames 100000 >/dev/null 2>"$log" &
-  pid=$!
-  for _ in $(seq 600); do
-    grep -q '^trace music' "$log" && grep -q '^trace first-frame' "$log" && break
-    kill -0 "$pid" 2>/dev/null || break
-    sleep 0.05
+  local data=$1 log="$out/music.log" pid first music try
+  for try in 1 2 3; do
+    ensure_display
+    "$game" --lang en --data-dir "$data" --frames 100000 >/dev/null 2>"$log" &
+    pid=$!
+    for _ in $(seq 600); do
+      grep -q '^trace music' "$log" && grep -q '^trace first-frame' "$log" && break
+      kill -0 "$pid" 2>/dev/null || break
+      sleep 0.05
+    done
+    kill "$pid" 2>/dev/null || true
+    wait "$pid" 2>/dev/null || true
+    no_window "$log" || break
   done
-  kill "$pid" 2>/dev/null || true
-  wait "$pid" 2>/dev/null || true
   first=$(mark first-frame "$log"); music=$(mark music "$log")
   # Music that starts before the first frame is there at once: 0.
-  if [[ -z $first || -z $music ]]; then echo "nan"; else awk -v a="$first" -v b="$music" 'BEGIN {d=(b-a)/1000; printf "%.2f\n", d > 0 ? d : 0}'; fi
+  if [[ -z $first || -z $music ]]; then echo "nan"; else awk -v a="$first" -v b="$music" 'BEGIN {d=(b-a)/1000; printf "%.2f\n", (d > 0 ? d : 0)}'; fi
 }
 
 # A launch of N frames watched through /proc: prints "peak-MiB steady-MiB" (steady: the mean
 # resident size over the last quarter of the run).
 memory() {
-  local samples="$out/rss.txt" pid peak
-  : >"$samples"
-  ensure_display
-  "$@" >/dev/null 2>"$out/memory.log" &
-  pid=$!
-  peak=0
-  while [[ -r /proc/$pid/status ]]; do
-    read -r hwm rss < <(awk '/^VmHWM/ {h=$2} /^VmRSS/ {r=$2} END {print h+0, r+0}' "/proc/$pid/status" 2>/dev/null || echo "0 0")
-    (( hwm > peak )) && peak=$hwm
-    (( rss > 0 )) && echo "$rss" >>"$samples"
-    sleep 0.05
+  local samples="$out/rss.txt" pid peak try
+  for try in 1 2 3; do
+    : >"$samples"
+    ensure_display
+    "$@" >/dev/null 2>"$out/memory.log" &
+    pid=$!
+    peak=0
+    while [[ -r /proc/$pid/status ]]; do
+      read -r hwm rss < <(awk '/^VmHWM/ {h=$2} /^VmRSS/ {r=$2} END {print h+0, r+0}' "/proc/$pid/status" 2>/dev/null || echo "0 0")
+      (( hwm > peak )) && peak=$hwm
+      (( rss > 0 )) && echo "$rss" >>"$samples"
+      sleep 0.05
+    done
+    wait "$pid" 2>/dev/null || true
+    no_window "$out/memory.log" || break
   done
-  wait "$pid" 2>/dev/null || true
   awk -v peak="$peak" '{a[NR]=$1} END {n=0; s=0; for (i=int(NR*3/4)+1; i<=NR; i++) {s+=a[i]; n++}
     printf "%.0f %.0f\n", peak/1024, (n ? s/n : 0)/1024}' "$samples"
   grep -v '^trace' "$out/memory.log" >&2 || true
