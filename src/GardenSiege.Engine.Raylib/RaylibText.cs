@@ -30,7 +30,8 @@ internal sealed class RaylibText : IDisposable
             Console.Error.WriteLine("Garden Siege: no system font found (is fontconfig installed?); text uses raylib's built-in font, without Chinese.");
         else if (_cjk == null)
             Console.Error.WriteLine("Garden Siege: no font with Chinese characters found; Chinese text will not show. Install a CJK font such as Noto Sans CJK.");
-        Rebuild();
+        // No atlas yet: the first frame (or a measurement before it) builds one with every glyph
+        // asked for by then, instead of an ASCII one at once and a second one moments later.
     }
 
     public string? LatinFontName => _latin?.Name;
