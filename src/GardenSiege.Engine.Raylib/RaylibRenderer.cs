@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -58,24 +58,24 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"{width} × {height} RGBA pixels are {width * height * 4} bytes, not {rgba.Length}", nameof(rgba));
 
-        var pixels = ArrayPool<byte>.Shared.Rent(rgba.Length);
         Texture2D texture;
-        try
+        unsafe
         {
-            rgba.CopyTo(pixels);
-            BleedIntoTransparent(rgba, pixels, width, height);
-            unsafe
+            // Native memory, given back as soon as the driver has the pixels: a pooled array would
+            // keep the largest picture's worth of memory for the rest of the process.
+            var data = (byte*)NativeMemory.Alloc((nuint)rgba.Length);
+            try
             {
-                fixed (byte* data = pixels)
-                {
-                    var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    texture = LoadTextureFromImage(image);
-                }
+                var pixels = new Span<byte>(data, rgba.Length);
+                rgba.CopyTo(pixels);
+                BleedIntoTransparent(rgba, pixels, width, height);
+                var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = LoadTextureFromImage(image);
             }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(pixels);
+            finally
+            {
+                NativeMemory.Free(data);
+            }
         }
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
         SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -193,7 +193,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// Gives fully transparent pixels the colour of their visible neighbours. Filtering mixes a
     /// pixel with its neighbours, and a transparent black one would darken the art's edges.
     /// </summary>
-    private static void BleedIntoTransparent(ReadOnlySpan<byte> source, byte[] target, int width, int height)
+    private static void BleedIntoTransparent(ReadOnlySpan<byte> source, Span<byte> target, int width, int height)
     {
         for (var y = 0; y < height; y++)
         {
