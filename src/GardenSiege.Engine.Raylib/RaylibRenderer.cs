@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -19,7 +20,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly List<Texture2D> _textures = new();
     private readonly Stack<int> _freeIds = new();
     private readonly Stack<Rectangle> _clips = new();
+    /// <summary>Texture bytes uploaded between two frames past which the next frame starts with a compacting collection.</summary>
+    internal const long CollectAfterUploadBytes = 16L << 20;
+
     private readonly RaylibText _text;
+    private long _uploadedSinceFrame;
     private bool _inFrame;
     private bool _disposed;
 
@@ -78,6 +83,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             }
         }
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
+        _uploadedSinceFrame += rgba.Length;
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
 
@@ -178,7 +184,21 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     internal void BeginFrame()
     {
         _text.Rebuild();
+        CollectAfterLargeUploads();
         _inFrame = true;
+    }
+
+    /// <summary>
+    /// Pictures drawn from SVG leave their documents, rasters and copies behind as garbage, tens of
+    /// megabytes for a battle's ground; once that much has been uploaded, a compacting collection
+    /// gives the memory back to the system at once instead of keeping it for the rest of the battle.
+    /// </summary>
+    private void CollectAfterLargeUploads()
+    {
+        if (_uploadedSinceFrame < CollectAfterUploadBytes) return;
+        _uploadedSinceFrame = 0;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     internal void EndFrame()
