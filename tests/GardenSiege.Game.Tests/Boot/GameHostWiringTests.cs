@@ -27,6 +27,8 @@ public sealed class GameHostWiringTests : IDisposable
         var settings = new StoredSettings(_game.World.Platform.Settings.FilePath);
         Assert.Matches("^[0-9a-f]{32}$", settings.GetString(User.UidKey));
         Assert.Equal(Path.Combine(_game.Platform.DataFolder, User.SaveFolderName), User.dirpath);
+        // Rasterised sprites are kept beside the sound cache.
+        Assert.Equal(Path.Combine(_game.Platform.DataFolder, GameHost.SpriteCacheFolderName), _game.World.Resources.RasterCacheFolder);
     }
 
     [Theory]
