@@ -1,38 +1,89 @@
 using System.Buffers.Binary;
-using System.Text;
+using System.Runtime.InteropServices;
 
 namespace GardenSiege.Engine.Raylib;
 
 /// <summary>
 /// One face of a TrueType / OpenType file, ready for raylib's glyph loader, and which codepoints
-/// it has. raylib reads only plain .ttf / .otf data, so a face of a collection (.ttc, as most
-/// CJK fonts ship) is copied out into a file of its own.
+/// it has. raylib reads only plain .ttf / .otf data, so the face's tables are copied out into a
+/// font of their own (a face of a collection, .ttc, as most CJK fonts ship, is one among several).
+/// Only the character map stays in memory: the face is read from its file into native memory for
+/// each glyph build and freed after it, as a CJK face is some 17 MB that the game otherwise never
+/// reads.
 /// </summary>
-internal sealed class FontFile
+internal sealed unsafe class FontFile
 {
     private readonly ulong[] _basicPlane = new ulong[1024];
     private readonly HashSet<int> _higherPlanes = new();
+    private readonly byte[] _header;
+    private readonly (int Offset, int Length)[] _tables;
 
-    private FontFile(string path, int faceIndex, byte[] data)
+    private FontFile(string path, int faceIndex, byte[] header, (int Offset, int Length)[] tables, byte[] cmap)
     {
         Path = path;
         FaceIndex = faceIndex;
-        Data = data;
-        ReadCoverage();
+        _header = header;
+        _tables = tables;
+        ReadCoverage(cmap);
     }
 
     public string Path { get; }
     public int FaceIndex { get; }
 
-    /// <summary>A single-face font file in memory.</summary>
-    public byte[] Data { get; }
+    /// <summary>Bytes of the face as a font file of its own.</summary>
+    public int Size
+    {
+        get
+        {
+            var size = _header.Length;
+            foreach (var table in _tables) size += Align4(table.Length);
+            return size;
+        }
+    }
 
     public string Name => $"{System.IO.Path.GetFileName(Path)}#{FaceIndex}";
 
     public static FontFile Load(string path, int faceIndex = 0)
     {
-        var bytes = File.ReadAllBytes(path);
-        return new FontFile(path, faceIndex, IsCollection(bytes) ? ExtractFace(bytes, faceIndex) : bytes);
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        Span<byte> head = stackalloc byte[12];
+        ReadAt(file, 0, head);
+        var start = 0;
+        if (head[..4].SequenceEqual("ttcf"u8))
+        {
+            var faces = (int)U32(head, 8);
+            if (faceIndex < 0 || faceIndex >= faces)
+                throw new InvalidDataException($"the font collection has {faces} faces, not a face {faceIndex}");
+            Span<byte> offset = stackalloc byte[4];
+            ReadAt(file, 12 + 4 * faceIndex, offset);
+            start = (int)U32(offset, 0);
+            ReadAt(file, start, head);
+        }
+        var count = U16(head, 4);
+        var header = new byte[12 + 16 * count];
+        ReadAt(file, start, header);
+        var tables = new (int Offset, int Length)[count];
+        byte[]? cmap = null;
+        var at = header.Length;
+        for (var t = 0; t < count; t++)
+        {
+            var record = 12 + 16 * t;
+            var offset = (int)U32(header, record + 8);
+            var length = (int)U32(header, record + 12);
+            if (offset < 0 || length < 0 || (long)offset + length > file.Length)
+                throw new InvalidDataException("a table of the font lies outside the file");
+            tables[t] = (offset, length);
+            // The copy's tables follow its directory in the same order.
+            BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(record + 8), (uint)at);
+            at += Align4(length);
+            if (header.AsSpan(record, 4).SequenceEqual("cmap"u8))
+            {
+                cmap = new byte[length];
+                ReadAt(file, offset, cmap);
+            }
+        }
+        if (cmap == null) throw new InvalidDataException($"{System.IO.Path.GetFileName(path)}#{faceIndex} has no character map");
+        return new FontFile(path, faceIndex, header, tables, cmap);
     }
 
     public bool HasGlyph(int codepoint)
@@ -41,62 +92,49 @@ internal sealed class FontFile
         return _higherPlanes.Contains(codepoint);
     }
 
-    private static bool IsCollection(byte[] bytes) => bytes.Length >= 12 && Encoding.ASCII.GetString(bytes, 0, 4) == "ttcf";
+    /// <summary>Reads the face into native memory as a single-face font, hands it to <paramref name="use"/>, and frees it.</summary>
+    public T WithData<T>(Func<nint, int, T> use)
+    {
+        var size = Size;
+        var data = (byte*)NativeMemory.AllocZeroed((nuint)size);
+        try
+        {
+            var target = new Span<byte>(data, size);
+            _header.CopyTo(target);
+            using (var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+            {
+                var at = _header.Length;
+                foreach (var (offset, length) in _tables)
+                {
+                    ReadAt(file, offset, target.Slice(at, length));
+                    at += Align4(length);
+                }
+            }
+            return use((nint)data, size);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
+        }
+    }
+
+    private static void ReadAt(FileStream file, long offset, Span<byte> target)
+    {
+        file.Position = offset;
+        if (file.ReadAtLeast(target, target.Length, throwOnEndOfStream: false) != target.Length)
+            throw new InvalidDataException("the font file ends inside a table");
+    }
 
     private static uint U32(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data[at..]);
     private static ushort U16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
     private static short S16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadInt16BigEndian(data[at..]);
 
-    /// <summary>Copies one face's tables out of a collection into a standalone font.</summary>
-    private static byte[] ExtractFace(byte[] bytes, int faceIndex)
-    {
-        var faces = (int)U32(bytes, 8);
-        if (faceIndex < 0 || faceIndex >= faces)
-            throw new InvalidDataException($"the font collection has {faces} faces, not a face {faceIndex}");
-        var start = (int)U32(bytes, 12 + 4 * faceIndex);
-        var tables = U16(bytes, start + 4);
-        var headerSize = 12 + 16 * tables;
-
-        var size = headerSize;
-        for (var t = 0; t < tables; t++) size += Align4((int)U32(bytes, start + 12 + 16 * t + 12));
-        var output = new byte[size];
-        bytes.AsSpan(start, 12).CopyTo(output);
-        var at = headerSize;
-        for (var t = 0; t < tables; t++)
-        {
-            var record = start + 12 + 16 * t;
-            var offset = (int)U32(bytes, record + 8);
-            var length = (int)U32(bytes, record + 12);
-            if (offset < 0 || length < 0 || offset + length > bytes.Length)
-                throw new InvalidDataException("a table of the font collection lies outside the file");
-            bytes.AsSpan(record, 8).CopyTo(output.AsSpan(12 + 16 * t));
-            BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(12 + 16 * t + 8), (uint)at);
-            BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(12 + 16 * t + 12), (uint)length);
-            bytes.AsSpan(offset, length).CopyTo(output.AsSpan(at));
-            at += Align4(length);
-        }
-        return output;
-    }
-
     private static int Align4(int n) => (n + 3) & ~3;
 
-    private int FindTable(string tag)
+    private void ReadCoverage(byte[] table)
     {
-        var data = Data.AsSpan();
-        var tables = U16(data, 4);
-        for (var t = 0; t < tables; t++)
-        {
-            var record = 12 + 16 * t;
-            if (Encoding.ASCII.GetString(Data, record, 4) == tag) return (int)U32(data, record + 8);
-        }
-        return -1;
-    }
-
-    private void ReadCoverage()
-    {
-        var cmap = FindTable("cmap");
-        if (cmap < 0) throw new InvalidDataException($"{Name} has no character map");
-        var data = Data.AsSpan();
+        const int cmap = 0;
+        ReadOnlySpan<byte> data = table;
         var subtables = U16(data, cmap + 2);
         int best = -1, bestRank = 0;
         for (var i = 0; i < subtables; i++)

@@ -4,9 +4,10 @@ using System.Diagnostics;
 namespace GardenSiege.Engine.Raylib;
 
 /// <summary>
-/// Finds system fonts: through fontconfig where it exists (Linux, often macOS), else a few
-/// well-known files. A font that cannot be read or lacks the characters it is wanted for is
-/// passed over, so a wrong answer from fontconfig falls back instead of drawing boxes.
+/// Finds system fonts: through fontconfig where it exists (Linux, often macOS; its library, so no
+/// process is started), else a few well-known files. A font that cannot be read or lacks the
+/// characters it is wanted for is passed over, so a wrong answer from fontconfig falls back
+/// instead of drawing boxes.
 /// </summary>
 internal static class FontLocator
 {
@@ -73,8 +74,12 @@ internal static class FontLocator
         }
     }
 
-    /// <summary>Runs <c>fc-match</c> directly (no shell, the pattern is one argument); null when fontconfig is not installed.</summary>
-    internal static (string Path, int Index)? Match(string pattern)
+    /// <summary>fontconfig's best match for the pattern, through its library where it loads, else <c>fc-match</c>; null when fontconfig is not installed.</summary>
+    internal static (string Path, int Index)? Match(string pattern) =>
+        FontConfigLibrary.Shared is { } library ? library.Match(pattern) : RunFcMatch(pattern);
+
+    /// <summary>Runs <c>fc-match</c> directly (no shell, the pattern is one argument); null when it is not installed.</summary>
+    internal static (string Path, int Index)? RunFcMatch(string pattern)
     {
         var start = new ProcessStartInfo("fc-match")
         {

@@ -32,27 +32,25 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
-    /// <summary>Rasterises the codepoints the font has (the caller filters) and packs them.</summary>
-    public static GlyphAtlas Build(FontFile font, IReadOnlyCollection<int> codepoints, int baseSize)
+    /// <summary>Rasterises the codepoints the font has (the caller filters) and packs them; <paramref name="data"/> is the face read by <see cref="FontFile.WithData"/>.</summary>
+    public static GlyphAtlas Build(FontFile font, nint data, int size, IReadOnlyCollection<int> codepoints, int baseSize)
     {
         var wanted = new int[codepoints.Count];
         var n = 0;
         foreach (var c in codepoints) wanted[n++] = c;
         Array.Sort(wanted);
 
-        fixed (byte* data = font.Data)
+        GlyphInfo* glyphs;
         fixed (int* points = wanted)
+            glyphs = Raylib_cs.Raylib.LoadFontData((byte*)data, size, baseSize, points, wanted.Length, FontType.Default);
+        if (glyphs == null) throw new InvalidOperationException($"raylib could not read the glyphs of {font.Name}");
+        try
         {
-            var glyphs = Raylib_cs.Raylib.LoadFontData(data, font.Data.Length, baseSize, points, wanted.Length, FontType.Default);
-            if (glyphs == null) throw new InvalidOperationException($"raylib could not read the glyphs of {font.Name}");
-            try
-            {
-                return Pack(glyphs, wanted.Length, baseSize);
-            }
-            finally
-            {
-                Raylib_cs.Raylib.UnloadFontData(glyphs, wanted.Length);
-            }
+            return Pack(glyphs, wanted.Length, baseSize);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, wanted.Length);
         }
     }
 

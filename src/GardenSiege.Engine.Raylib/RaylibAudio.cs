@@ -167,15 +167,17 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         if (entry.Instances.Count == 0)
         {
             Sound sound;
-            fixed (float* samples = entry.Clip.Samples)
+            var clip = entry.Clip;
+            fixed (float* floats = clip.BitsPerSample == 32 ? clip.Samples : default)
+            fixed (short* shorts = clip.Pcm16)
             {
                 var wave = new Wave
                 {
-                    SampleCount = (uint)entry.Clip.FrameCount,
-                    SampleRate = (uint)entry.Clip.SampleRate,
-                    SampleSize = 32,
-                    Channels = (uint)entry.Clip.Channels,
-                    Data = samples,
+                    SampleCount = (uint)clip.FrameCount,
+                    SampleRate = (uint)clip.SampleRate,
+                    SampleSize = (uint)clip.BitsPerSample,
+                    Channels = (uint)clip.Channels,
+                    Data = clip.BitsPerSample == 16 ? shorts : floats,
                 };
                 // raylib copies the samples into its own buffer.
                 sound = Rl.LoadSoundFromWave(wave);
@@ -200,17 +202,23 @@ public sealed unsafe class RaylibAudio : IAudioBackend
 
     private bool StartStream(Entry entry, Voice voice, float volume)
     {
-        if (entry.Wav == null)
+        // The music stream reads this memory for as long as it lives, so it must never move: a
+        // 16-bit clip's own WAVE image is pinned already; a float clip gets a pinned copy.
+        var image = entry.Clip.Pcm16Wav;
+        if (image.IsEmpty)
         {
-            // The music stream reads this memory for as long as it lives, so it must never move.
-            var wav = GC.AllocateUninitializedArray<byte>(WavFile.Float32Size(entry.Clip), pinned: true);
-            WavFile.WriteFloat32(entry.Clip, wav);
-            entry.Wav = wav;
+            if (entry.Wav == null)
+            {
+                var wav = GC.AllocateUninitializedArray<byte>(WavFile.Float32Size(entry.Clip), pinned: true);
+                WavFile.WriteFloat32(entry.Clip, wav);
+                entry.Wav = wav;
+            }
+            image = entry.Wav;
         }
         Music music;
-        fixed (byte* data = entry.Wav)
+        fixed (byte* data = image)
         fixed (byte* type = ".wav\0"u8)
-            music = Rl.LoadMusicStreamFromMemory((sbyte*)type, data, entry.Wav.Length);
+            music = Rl.LoadMusicStreamFromMemory((sbyte*)type, data, image.Length);
         if (!Rl.IsMusicValid(music)) return false;
         music.Looping = true;
         voice.Music = music;
@@ -220,6 +228,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         Rl.UpdateMusicStream(music);
         Rl.PlayMusicStream(music);
         Rl.UpdateMusicStream(music);
+        StartupTrace.Music();
         return true;
     }
 

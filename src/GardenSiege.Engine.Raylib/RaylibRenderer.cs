@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Numerics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -20,7 +20,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly List<Texture2D> _textures = new();
     private readonly Stack<int> _freeIds = new();
     private readonly Stack<Rectangle> _clips = new();
+    /// <summary>Texture bytes uploaded between two frames past which the next frame starts with a compacting collection.</summary>
+    internal const long CollectAfterUploadBytes = 16L << 20;
+
     private readonly RaylibText _text;
+    private long _uploadedSinceFrame;
     private bool _inFrame;
     private bool _disposed;
 
@@ -67,19 +71,26 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         else
         {
-            var pixels = ArrayPool<byte>.Shared.Rent(rgba.Length);
-            try
+            unsafe
             {
-                rgba.CopyTo(pixels);
-                BleedIntoTransparent(rgba, pixels, width, height);
-                texture = Upload(pixels.AsSpan(0, rgba.Length), width, height);
-            }
-            finally
-            {
-                ArrayPool<byte>.Shared.Return(pixels);
+                // Native memory, given back as soon as the driver has the pixels: a pooled array would
+                // keep the largest picture's worth of memory for the rest of the process.
+                var data = (byte*)NativeMemory.Alloc((nuint)rgba.Length);
+                try
+                {
+                    var pixels = new Span<byte>(data, rgba.Length);
+                    rgba.CopyTo(pixels);
+                    BleedIntoTransparent(rgba, pixels, width, height);
+                    texture = Upload(pixels, width, height);
+                }
+                finally
+                {
+                    NativeMemory.Free(data);
+                }
             }
         }
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
+        _uploadedSinceFrame += rgba.Length;
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
 
@@ -237,7 +248,21 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     internal void BeginFrame()
     {
         _text.Rebuild();
+        CollectAfterLargeUploads();
         _inFrame = true;
+    }
+
+    /// <summary>
+    /// Pictures drawn from SVG leave their documents, rasters and copies behind as garbage, tens of
+    /// megabytes for a battle's ground; once that much has been uploaded, a compacting collection
+    /// gives the memory back to the system at once instead of keeping it for the rest of the battle.
+    /// </summary>
+    private void CollectAfterLargeUploads()
+    {
+        if (_uploadedSinceFrame < CollectAfterUploadBytes) return;
+        _uploadedSinceFrame = 0;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     internal void EndFrame()
@@ -252,7 +277,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// Gives fully transparent pixels the colour of their visible neighbours. Filtering mixes a
     /// pixel with its neighbours, and a transparent black one would darken the art's edges.
     /// </summary>
-    private static void BleedIntoTransparent(ReadOnlySpan<byte> source, byte[] target, int width, int height)
+    private static void BleedIntoTransparent(ReadOnlySpan<byte> source, Span<byte> target, int width, int height)
     {
         for (var y = 0; y < height; y++)
         {

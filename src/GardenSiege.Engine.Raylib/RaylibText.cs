@@ -24,28 +24,27 @@ internal sealed class RaylibText : IDisposable
         var latin = FontLocator.FindLatin();
         var cjk = FontLocator.FindCjk();
         if (latin != null) _latin = new TextFace(latin, baseSizes);
-        if (cjk != null) _cjk = new TextFace(cjk, baseSizes);
+        // With a Latin font the CJK one draws only texts with Chinese in them: no atlas until one comes.
+        if (cjk != null) _cjk = new TextFace(cjk, baseSizes, ascii: _latin == null);
         if (_latin == null && _cjk == null)
             Console.Error.WriteLine("Garden Siege: no system font found (is fontconfig installed?); text uses raylib's built-in font, without Chinese.");
         else if (_cjk == null)
             Console.Error.WriteLine("Garden Siege: no font with Chinese characters found; Chinese text will not show. Install a CJK font such as Noto Sans CJK.");
-        Rebuild();
+        // No atlas yet: the first frame (or a measurement before it) builds one with every glyph
+        // asked for by then, instead of an ASCII one at once and a second one moments later.
     }
 
     public string? LatinFontName => _latin?.Name;
     public string? CjkFontName => _cjk?.Name;
 
-    public void Prepare(string text)
-    {
-        foreach (var rune in text.EnumerateRunes()) Want(rune.Value);
-    }
+    public void Prepare(string text) => WantAll(text);
 
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool betweenFrames)
     {
         var face = FaceFor(text);
         // Between frames a missing glyph can be built at once, so layout sees the real width; that
         // includes glyphs asked for ahead in this same step and not built yet.
-        if (betweenFrames && (WantAll(text) | (_latin?.NeedsRebuild ?? false) | (_cjk?.NeedsRebuild ?? false))) Rebuild();
+        if (betweenFrames && (WantAll(text, face) | (_latin?.NeedsRebuild ?? false) | (_cjk?.NeedsRebuild ?? false))) Rebuild();
         var atlas = face.AtlasFor(fontSize);
         if (atlas == null) return new Vector2(0, fontSize);
         var scale = fontSize / atlas.BaseSize;
@@ -76,7 +75,7 @@ internal sealed class RaylibText : IDisposable
             if (!atlas.TryGet(codepoint, out var glyph))
             {
                 // Drawn from the next frame on, once the atlas has it.
-                Want(codepoint);
+                Want(codepoint, face);
                 continue;
             }
             if (codepoint != ' ' && glyph.Source.Width > 2 * GlyphAtlas.Padding)
@@ -110,23 +109,22 @@ internal sealed class RaylibText : IDisposable
         _cjk?.Rebuild();
     }
 
-    private void Want(int codepoint)
+    /// <summary>Asks the Latin face for a codepoint, and the CJK face too when it is the one that draws the text.</summary>
+    private bool Want(int codepoint, TextFace face)
     {
-        if (codepoint < 32) return;
-        _latin?.Want(codepoint);
-        _cjk?.Want(codepoint);
+        if (codepoint < 32) return false;
+        var added = _latin?.Want(codepoint) ?? false;
+        if (face == _cjk) added |= _cjk.Want(codepoint);
+        return added;
     }
 
-    private bool WantAll(ReadOnlySpan<char> text)
+    private bool WantAll(ReadOnlySpan<char> text) => WantAll(text, FaceFor(text));
+
+    private bool WantAll(ReadOnlySpan<char> text, TextFace face)
     {
         var added = false;
         var rest = text;
-        while (NextCodepoint(ref rest, out var codepoint))
-        {
-            if (codepoint < 32) continue;
-            added |= _latin?.Want(codepoint) ?? false;
-            added |= _cjk?.Want(codepoint) ?? false;
-        }
+        while (NextCodepoint(ref rest, out var codepoint)) added |= Want(codepoint, face);
         return added;
     }
 

@@ -68,6 +68,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         Renderer?.EndFrame();
         _inFrame = false;
         EndDrawing();
+        StartupTrace.FirstFrame();
     }
 
     /// <summary>Writes what has been drawn so far in this frame; call it after drawing, before <see cref="EndFrame"/>.</summary>

@@ -12,12 +12,14 @@ internal sealed class TextFace : IDisposable
     private GlyphAtlas[] _atlases;
     private bool _dirty;
 
-    public TextFace(FontFile font, int[] baseSizes)
+    /// <param name="ascii">Asks for ASCII at once; a face only some texts use asks for nothing until one does.</param>
+    public TextFace(FontFile font, int[] baseSizes, bool ascii = true)
     {
         _font = font;
         _baseSizes = baseSizes;
         _atlases = [];
-        for (var c = 32; c < 127; c++) Want(c);
+        if (ascii)
+            for (var c = 32; c < 127; c++) Want(c);
     }
 
     private TextFace(GlyphAtlas builtIn)
@@ -54,7 +56,12 @@ internal sealed class TextFace : IDisposable
         var built = new GlyphAtlas[_baseSizes.Length];
         try
         {
-            for (var i = 0; i < _baseSizes.Length; i++) built[i] = GlyphAtlas.Build(_font, _wanted, _baseSizes[i]);
+            // The face is read once for all the sizes.
+            _font.WithData((data, size) =>
+            {
+                for (var i = 0; i < _baseSizes.Length; i++) built[i] = GlyphAtlas.Build(_font, data, size, _wanted, _baseSizes[i]);
+                return true;
+            });
             RaylibLog.ThrowOnFaults($"building the atlases of {Name}");
         }
         catch

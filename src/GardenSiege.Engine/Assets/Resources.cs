@@ -17,6 +17,7 @@ public sealed class Resources
     private readonly Dictionary<(string path, SpriteOptions options), Sprite> _sprites = new();
     private readonly Dictionary<(string path, float scale), (TextureHandle texture, int width, int height)> _textures = new();
     private string _root = Path.Combine(AppContext.BaseDirectory, "resources");
+    private RasterDiskCache? _rasterCache;
 
     internal Resources(World world) => _world = world;
 
@@ -35,6 +36,20 @@ public sealed class Resources
     }
 
     public SpriteOptions DefaultSpriteOptions { get; set; } = SpriteOptions.Default;
+
+    /// <summary>
+    /// Where rasterised sprites are kept between launches (checked, and drawn anew when damaged or
+    /// out of date); null draws every sprite from its SVG on each launch.
+    /// </summary>
+    public string? RasterCacheFolder
+    {
+        get => _rasterCache?.Folder;
+        set
+        {
+            _rasterCache = value == null ? null : new RasterDiskCache(value);
+            _rasterCache?.RemoveStrayTemporaries();
+        }
+    }
 
     // Seams over the rasteriser, for tests that must not depend on it.
     internal Func<string, Vector2> MeasureSvg { get; set; } = SvgRasterizer.MeasureSize;
@@ -155,7 +170,7 @@ public sealed class Resources
         (TextureHandle, int, int) made;
         if (render.NeedsPixels)
         {
-            var image = RasterizeSvg(svg, scale);
+            var image = CachedRaster(path, svg, scale);
             made = (render.CreateTexture(image.Rgba, image.Width, image.Height), image.Width, image.Height);
         }
         else
@@ -167,6 +182,16 @@ public sealed class Resources
         }
         _textures[(path, scale)] = made;
         return made;
+    }
+
+    private RasterImage CachedRaster(string path, string svg, float scale)
+    {
+        if (_rasterCache == null) return RasterizeSvg(svg, scale);
+        var key = RasterDiskCache.KeyOf(path, svg, scale);
+        if (_rasterCache.TryRead(key) is { } cached) return cached;
+        var image = RasterizeSvg(svg, scale);
+        _rasterCache.Write(key, image);
+        return image;
     }
 
     private string FullPath(string path) => Path.Combine(_root, path);

@@ -4,7 +4,8 @@ namespace GardenSiege.Engine;
 
 /// <summary>
 /// Reads RIFF WAVE files (integer PCM of 8 to 32 bits, 32- or 64-bit float, mono or stereo) into
-/// clips, and writes clips as 32-bit float WAVE for backends that stream from file data.
+/// clips, and writes clips as 32-bit float WAVE (or the header of a 16-bit one) for backends that
+/// stream from file data.
 /// </summary>
 public static class WavFile
 {
@@ -81,6 +82,30 @@ public static class WavFile
             };
         }
         return new AudioClip(name, pcm, channels, sampleRate);
+    }
+
+    /// <summary>Bytes before the samples in a 16-bit PCM file written by <see cref="WritePcm16Header"/>.</summary>
+    public const int Pcm16HeaderSize = 44;
+
+    /// <summary>The header of a 16-bit PCM WAVE file of <paramref name="samples"/> interleaved samples.</summary>
+    public static void WritePcm16Header(Span<byte> destination, int samples, int channels, int sampleRate)
+    {
+        if (destination.Length < Pcm16HeaderSize) throw new ArgumentException("destination too small", nameof(destination));
+        var dataSize = samples * 2;
+        var d = destination;
+        "RIFF"u8.CopyTo(d);
+        BinaryPrimitives.WriteUInt32LittleEndian(d[4..], (uint)(Pcm16HeaderSize - 8 + dataSize));
+        "WAVE"u8.CopyTo(d[8..]);
+        "fmt "u8.CopyTo(d[12..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(d[16..], 16);
+        BinaryPrimitives.WriteUInt16LittleEndian(d[20..], FormatPcm);
+        BinaryPrimitives.WriteUInt16LittleEndian(d[22..], (ushort)channels);
+        BinaryPrimitives.WriteUInt32LittleEndian(d[24..], (uint)sampleRate);
+        BinaryPrimitives.WriteUInt32LittleEndian(d[28..], (uint)(sampleRate * channels * 2));
+        BinaryPrimitives.WriteUInt16LittleEndian(d[32..], (ushort)(channels * 2));
+        BinaryPrimitives.WriteUInt16LittleEndian(d[34..], 16);
+        "data"u8.CopyTo(d[36..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(d[40..], (uint)dataSize);
     }
 
     /// <summary>Bytes <see cref="WriteFloat32"/> needs for <paramref name="clip"/>.</summary>

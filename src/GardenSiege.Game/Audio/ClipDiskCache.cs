@@ -2,13 +2,14 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using GardenSiege.Engine;
 using GardenSiege.Game.Audio.Synth;
 
 namespace GardenSiege.Game.Audio;
 
 /// <summary>
-/// Rendered sounds kept on disk, so a launch reads the long tunes instead of synthesising them
-/// again. A file is named by its catalogue path and a hash of everything that shapes the samples
+/// Rendered sounds kept on disk as 16-bit PCM, so a launch reads the long tunes instead of
+/// synthesising them again. A file is named by its catalogue path and a hash of everything that shapes the samples
 /// (recipe text, sample rate, the synthesiser build); it carries that hash and a checksum, and a
 /// file that fails either is deleted and rendered anew. Safe to use from any thread: it touches
 /// nothing but its own folder.
@@ -17,7 +18,8 @@ internal sealed class ClipDiskCache
 {
     public const string Extension = ".pcm";
 
-    private const int FormatVersion = 1;
+    // 2: 16-bit samples (1 held floats).
+    private const int FormatVersion = 2;
     private const int HashSize = 32;
     private const int HeaderSize = 24 + HashSize;
     private const int NameHashBytes = 12;
@@ -42,23 +44,23 @@ internal sealed class ClipDiskCache
 
     public string FileOf(Key key) => Path.Combine(Folder, Prefix(key.Path) + Convert.ToHexStringLower(key.Hash, 0, NameHashBytes) + Extension);
 
-    /// <summary>The cached render of <paramref name="key"/>; null when there is none or it is damaged (then it is removed).</summary>
-    public PcmAudio? TryRead(Key key)
+    /// <summary>The cached render of <paramref name="key"/> as a 16-bit clip named by its path; null when there is none or it is damaged (then it is removed).</summary>
+    public AudioClip? TryRead(Key key)
     {
         var file = FileOf(key);
-        byte[] bytes;
+        AudioClip? clip;
         try
         {
             if (!File.Exists(file)) return null;
-            bytes = File.ReadAllBytes(file);
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            clip = Read(stream, key);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        var pcm = Decode(bytes, key);
-        if (pcm == null) TryDelete(file);
-        return pcm;
+        if (clip == null) TryDelete(file);
+        return clip;
     }
 
     /// <summary>
@@ -66,7 +68,7 @@ internal sealed class ClipDiskCache
     /// leaves a half-written file under the real name. The cache only saves time: a disk that
     /// refuses the write costs a render on the next launch, nothing more.
     /// </summary>
-    public void Write(Key key, PcmAudio pcm)
+    public void Write(Key key, AudioClip clip, bool loops)
     {
         var file = FileOf(key);
         var temporary = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
@@ -75,7 +77,7 @@ internal sealed class ClipDiskCache
             Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Encode(pcm, key));
+                WriteTo(stream, clip, loops, key);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, file, overwrite: true);
@@ -101,49 +103,52 @@ internal sealed class ClipDiskCache
         }
     }
 
-    private static byte[] Encode(PcmAudio pcm, Key key)
+    private static void WriteTo(Stream stream, AudioClip clip, bool loops, Key key)
     {
-        var payload = pcm.Samples.Length * sizeof(float);
-        var bytes = new byte[HeaderSize + payload + HashSize];
-        var span = bytes.AsSpan();
-        _magic.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], FormatVersion);
-        BinaryPrimitives.WriteInt32LittleEndian(span[8..], pcm.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[12..], pcm.Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], pcm.Loops ? 1 : 0);
-        BinaryPrimitives.WriteInt32LittleEndian(span[20..], pcm.Samples.Length);
-        key.Hash.CopyTo(span[24..]);
-        var samples = span.Slice(HeaderSize, payload);
-        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(pcm.Samples.AsSpan()).CopyTo(samples);
-        else
-            for (var i = 0; i < pcm.Samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(samples[(i * 4)..], pcm.Samples[i]);
-        SHA256.HashData(span[..(HeaderSize + payload)], span[(HeaderSize + payload)..]);
-        return bytes;
+        var samples = clip.Pcm16;
+        Span<byte> header = stackalloc byte[HeaderSize];
+        _magic.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[12..], clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], loops ? 1 : 0);
+        BinaryPrimitives.WriteInt32LittleEndian(header[20..], samples.Length);
+        key.Hash.CopyTo(header[24..]);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(header);
+        stream.Write(header);
+        // Samples are little-endian on disk, as on every machine the game runs on.
+        var payload = MemoryMarshal.AsBytes(samples);
+        hash.AppendData(payload);
+        stream.Write(payload);
+        stream.Write(hash.GetHashAndReset());
     }
 
-    private static PcmAudio? Decode(byte[] bytes, Key key)
+    /// <summary>Reads a render straight into its clip, checking the header, the key and the checksum; null when any fails.</summary>
+    private static AudioClip? Read(FileStream stream, Key key)
     {
-        var span = bytes.AsSpan();
-        if (span.Length < HeaderSize + HashSize || !span[..4].SequenceEqual(_magic)) return null;
-        if (BinaryPrimitives.ReadInt32LittleEndian(span[4..]) != FormatVersion) return null;
-        var rate = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
-        var channels = BinaryPrimitives.ReadInt32LittleEndian(span[12..]);
-        var flags = BinaryPrimitives.ReadInt32LittleEndian(span[16..]);
-        var count = BinaryPrimitives.ReadInt32LittleEndian(span[20..]);
+        Span<byte> header = stackalloc byte[HeaderSize];
+        if (stream.Length < HeaderSize + HashSize || stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) != HeaderSize) return null;
+        if (!header[..4].SequenceEqual(_magic)) return null;
+        if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion) return null;
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        var channels = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        var count = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
         if (rate <= 0 || channels is not (1 or 2) || count < 0 || count % channels != 0) return null;
-        if ((long)count * sizeof(float) != span.Length - HeaderSize - HashSize) return null;
-        if (!span.Slice(24, HashSize).SequenceEqual(key.Hash)) return null;
-        var payloadEnd = HeaderSize + count * sizeof(float);
-        Span<byte> checksum = stackalloc byte[HashSize];
-        SHA256.HashData(span[..payloadEnd], checksum);
-        if (!checksum.SequenceEqual(span[payloadEnd..])) return null;
+        if ((long)count * sizeof(short) != stream.Length - HeaderSize - HashSize) return null;
+        if (!header.Slice(24, HashSize).SequenceEqual(key.Hash)) return null;
 
-        var samples = new float[count];
-        var data = span[HeaderSize..payloadEnd];
-        if (BitConverter.IsLittleEndian) data.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-        else
-            for (var i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
-        return new PcmAudio(samples, rate, channels) { Loops = (flags & 1) != 0 };
+        var clip = AudioClip.AllocatePcm16(key.Path, count, channels, rate, out var samples);
+        var payload = MemoryMarshal.AsBytes(samples);
+        if (stream.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) != payload.Length) return null;
+        Span<byte> stored = stackalloc byte[HashSize];
+        if (stream.ReadAtLeast(stored, HashSize, throwOnEndOfStream: false) != HashSize) return null;
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(header);
+        hash.AppendData(payload);
+        Span<byte> checksum = stackalloc byte[HashSize];
+        hash.GetHashAndReset(checksum);
+        return checksum.SequenceEqual(stored) ? clip : null;
     }
 
     // "UI/Speak/speak1_1" → "UI.Speak.speak1_1-".

@@ -1,3 +1,4 @@
+using GardenSiege.Engine;
 using GardenSiege.Game.Audio.Synth;
 
 namespace GardenSiege.Game.Audio;
@@ -5,16 +6,19 @@ namespace GardenSiege.Game.Audio;
 /// <summary>
 /// The tunes waiting for the worker thread, the one it is on, and the finished renders the main
 /// thread has not collected yet. One worker at a time, started when a tune is queued and gone
-/// when none is left, so a quiet game holds no thread.
+/// when none is left, so a quiet game holds no thread. A tune rendered ahead that nobody has
+/// asked for is only written to the disk cache, not held in memory: asking reads it back.
 /// </summary>
 internal sealed class MusicRenderQueue
 {
-    private sealed class Job(string path, Recipe recipe, ClipDiskCache.Key key)
+    private sealed class Job(string path, Recipe recipe, ClipDiskCache.Key key, bool keep)
     {
         public readonly string Path = path;
         public readonly Recipe Recipe = recipe;
         public readonly ClipDiskCache.Key Key = key;
-        public PcmAudio? Result;
+        /// <summary>Someone waits for the tune, so its clip is held for them; a tune only rendered ahead is left on disk.</summary>
+        public bool Keep = keep;
+        public AudioClip? Result;
         public Exception? Error;
         public bool Done;
     }
@@ -28,10 +32,15 @@ internal sealed class MusicRenderQueue
 
     public MusicRenderQueue(SynthClipSource owner) => _owner = owner;
 
-    /// <summary>Queued or being rendered, not finished.</summary>
+    /// <summary>Queued or being rendered, not finished. Asking marks the tune as awaited, so its render is held once done.</summary>
     public bool IsQueued(string path)
     {
-        lock (_gate) return _jobs.TryGetValue(path, out var job) && !job.Done;
+        lock (_gate)
+        {
+            if (!_jobs.TryGetValue(path, out var job) || job.Done) return false;
+            job.Keep = true;
+            return true;
+        }
     }
 
     /// <summary>Queued, being rendered, finished or already collected.</summary>
@@ -46,6 +55,7 @@ internal sealed class MusicRenderQueue
         lock (_gate)
         {
             if (!_jobs.TryGetValue(path, out var job) || job.Done) return false;
+            job.Keep = true;
             var at = _waiting.IndexOf(job);
             if (at > 0)
             {
@@ -62,7 +72,7 @@ internal sealed class MusicRenderQueue
         lock (_gate)
         {
             if (_jobs.ContainsKey(path)) return;
-            var job = new Job(path, recipe, key);
+            var job = new Job(path, recipe, key, keep: first);
             _jobs[path] = job;
             if (first) _waiting.Insert(0, job);
             else _waiting.Add(job);
@@ -72,22 +82,25 @@ internal sealed class MusicRenderQueue
         new Thread(Work) { IsBackground = true, Name = "Music rendering", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
-    /// <summary>Hands over a finished render once; a render that failed throws here, on the caller's thread.</summary>
-    public bool TryTake(string path, out PcmAudio result)
+    /// <summary>
+    /// Hands over a finished render once; a render that failed throws here, on the caller's thread.
+    /// A render left on disk comes as a null clip: the caller reads it back.
+    /// </summary>
+    public bool TryTake(string path, out AudioClip? result)
     {
         Job? job;
         lock (_gate)
         {
             if (!_jobs.TryGetValue(path, out job) || !job.Done)
             {
-                result = null!;
+                result = null;
                 return false;
             }
             _jobs.Remove(path);
             _collected.Add(path);
         }
         if (job.Error != null) SynthClipSource.Rethrow(job.Error);
-        result = job.Result!;
+        result = job.Result;
         return true;
     }
 
@@ -126,12 +139,14 @@ internal sealed class MusicRenderQueue
                 job = _waiting[0];
                 _waiting.RemoveAt(0);
             }
-            PcmAudio? result = null;
+            AudioClip? result = null;
             Exception? error = null;
             try
             {
                 _owner.BeforeRender?.Invoke(job.Path);
-                result = _owner.ReadOrRender(job.Recipe, job.Key);
+                bool keep;
+                lock (_gate) keep = job.Keep;
+                if (keep || !_owner.IsCached(job.Key)) result = _owner.ReadOrRender(job.Recipe, job.Key);
             }
             catch (Exception e)
             {
@@ -140,7 +155,7 @@ internal sealed class MusicRenderQueue
             }
             lock (_gate)
             {
-                job.Result = result;
+                job.Result = job.Keep ? result : null;
                 job.Error = error;
                 job.Done = true;
             }

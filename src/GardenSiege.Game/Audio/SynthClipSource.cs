@@ -82,16 +82,19 @@ public sealed class SynthClipSource
     {
         if (!resourcePath.StartsWith(ResourceFolder, StringComparison.Ordinal)) return null;
         var path = resourcePath[ResourceFolder.Length..];
-        if (_music.TryTake(path, out var rendered)) return ClipOf(path, rendered);
-        if (_music.Hurry(path)) return null;
+        var finished = _music.TryTake(path, out var rendered);
+        if (rendered != null) return rendered;
+        if (!finished && _music.Hurry(path)) return null;
 
         if (ReadRecipe(path) is not (var recipe, var key)) return null;
+        // Rendered ahead and left on disk: read back at once, as a tune held in memory would play at once.
+        if (finished) return ReadOrRender(recipe, key);
         if (recipe.Loops)
         {
             _music.Enqueue(path, recipe, key, first: true);
             return null;
         }
-        return ClipOf(path, ReadOrRender(recipe, key));
+        return ReadOrRender(recipe, key);
     }
 
     /// <summary>Starts rendering the looping tunes among <paramref name="paths"/> (catalogue paths), in order, behind those already asked for.</summary>
@@ -113,8 +116,8 @@ public sealed class SynthClipSource
     /// <summary>Waits until the worker has nothing left to do; false if it is still busy after <paramref name="timeout"/>.</summary>
     internal bool WaitIdle(TimeSpan timeout) => _music.WaitIdle(timeout);
 
-    /// <summary>The render of <paramref name="recipe"/>: from the disk cache when it holds it, else synthesised and stored. Any thread.</summary>
-    internal PcmAudio ReadOrRender(Recipe recipe, ClipDiskCache.Key key)
+    /// <summary>The render of <paramref name="recipe"/> as a 16-bit clip: from the disk cache when it holds it, else synthesised and stored. Any thread.</summary>
+    internal AudioClip ReadOrRender(Recipe recipe, ClipDiskCache.Key key)
     {
         var cached = _cache.TryRead(key);
         if (cached != null)
@@ -124,9 +127,13 @@ public sealed class SynthClipSource
         }
         var pcm = Synthesizer.Render(recipe, SampleRate);
         Interlocked.Increment(ref _renders);
-        _cache.Write(key, pcm);
-        return pcm;
+        var clip = AudioClip.FromFloatAsPcm16(key.Path, pcm.Samples, pcm.Channels, pcm.SampleRate);
+        _cache.Write(key, clip, pcm.Loops);
+        return clip;
     }
+
+    /// <summary>True when the disk cache has a file for <paramref name="key"/> (not checked: reading it checks).</summary>
+    internal bool IsCached(ClipDiskCache.Key key) => File.Exists(_cache.FileOf(key));
 
     /// <summary>The parsed recipe of a catalogue path and the key of its render; null when the path has no recipe.</summary>
     private (Recipe Recipe, ClipDiskCache.Key Key)? ReadRecipe(string path)
@@ -136,8 +143,6 @@ public sealed class SynthClipSource
         var text = File.ReadAllText(file);
         return (RecipeParser.Parse(text, file), ClipDiskCache.KeyOf(path, text, SampleRate));
     }
-
-    private static AudioClip ClipOf(string path, PcmAudio pcm) => new(path, pcm.Samples, pcm.Channels, pcm.SampleRate);
 
     /// <summary>Rethrows a worker's failure on the main thread, where a broken recipe stops the load that meets it.</summary>
     internal static void Rethrow(Exception error) => ExceptionDispatchInfo.Capture(error).Throw();

@@ -14,6 +14,9 @@ public sealed class GameHost
     public const string PreviewInfo = "info";
     public const string PreviewToast = "toast";
 
+    /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
+    public const string SpriteCacheFolderName = "SpriteCache";
+
     private readonly List<RaycastResult> _hits = new(16);
 
     private GameHost(World world, GameOptions options)
@@ -55,9 +58,18 @@ public sealed class GameHost
         // The backend's folder as it is: the save creates it when it first writes.
         User.UseDataFolder(world.Backend.Platform.DataFolder);
         Battle.Maps.View.MapView.GroundCacheFolder = Path.Combine(world.Backend.Platform.DataFolder, Battle.Maps.View.MapView.GroundCacheFolderName);
+        world.Resources.RasterCacheFolder = Path.Combine(world.Backend.Platform.DataFolder, SpriteCacheFolderName);
         User.Settings = new PlatformStoredSettings(world.Platform);
         User.Files = FileOperations.Real;
         User.Notify = text => Global.toast?.Show(text, Control.Init.SaveNoteSeconds);
+
+        // Where sound is heard, the tunes start rendering now, the menu's first, instead of once the
+        // boot has run on the first frame: a first launch then hears the menu tune sooner.
+        if (world.Audio.IsAudible)
+        {
+            Audio.AudioName.Int();
+            Audio.SynthClipSource.EnsureInstalled(world).PreRender(Audio.AudioName.MusicPaths());
+        }
 
         world.Scenes.Register(InitScene.Name, _ => InitScene.Build(world));
         world.Scenes.Register(Global.levelScene, _ => LevelScene.Build(world));

@@ -20,11 +20,13 @@ internal sealed class PixelBackend : IBackend
     internal sealed class PixelRenderer : IRenderBackend
     {
         public List<(int width, int height, int bytes)> Uploads { get; } = new();
+        public List<byte[]> Pixels { get; } = new();
         public bool NeedsPixels => true;
 
         public TextureHandle CreateTexture(ReadOnlySpan<byte> rgba, int width, int height)
         {
             Uploads.Add((width, height, rgba.Length));
+            Pixels.Add(rgba.ToArray());
             return new TextureHandle(Uploads.Count);
         }
 

@@ -42,6 +42,20 @@ public sealed class WavFileTests
         Assert.Equal(clip.Samples.ToArray(), back.Samples.ToArray());
     }
 
+    [Fact]
+    public void a_16_bit_clip_rounds_to_the_nearest_step_and_its_wave_image_reads_back_as_the_same_clip()
+    {
+        var clip = AudioClip.FromFloatAsPcm16("music", new[] { 0f, 0.5f, -0.5f, 1f, -1f, 2f, -2f, 0.00002f, float.NaN, -0.00002f }, 2, 22050);
+        Assert.Equal(16, clip.BitsPerSample);
+        Assert.Equal(5, clip.FrameCount);
+        Assert.Equal(new short[] { 0, 16384, -16384, 32767, -32767, 32767, -32768, 1, 0, -1 }, clip.Pcm16.ToArray());
+
+        var back = WavFile.Decode(clip.Pcm16Wav, "music");
+        Assert.Equal((2, 22050, 5), (back.Channels, back.SampleRate, back.FrameCount));
+        Assert.Equal(clip.Samples.ToArray(), back.Samples.ToArray());
+        Assert.True(new AudioClip("float", new[] { 0.5f }, 1, 8000).Pcm16Wav.IsEmpty);
+    }
+
     [Theory]
     [InlineData(8, new byte[] { 0, 128, 255, 192 }, new[] { -1f, 0f, 0.9921875f, 0.5f })]
     [InlineData(16, new byte[] { 0x00, 0x80, 0x00, 0x00, 0xFF, 0x7F, 0x00, 0x40 }, new[] { -1f, 0f, 0.9999695f, 0.5f })]

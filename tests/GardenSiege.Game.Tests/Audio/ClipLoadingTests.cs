@@ -85,6 +85,25 @@ public sealed class ClipLoadingTests : IDisposable
         Assert.Equal(rendered.Samples.ToArray(), cached.Samples.ToArray());
     }
 
+    [Fact]
+    public void A_tune_rendered_ahead_is_left_on_disk_and_read_back_when_asked_for()
+    {
+        _world.Clips.PreRender(["BGM/GameBg_1"]);
+        Assert.True(_world.Clips.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.Equal((1, 0), (_world.Clips.RenderCount, _world.Clips.CacheReadCount));
+
+        var tune = _world.Clips.Load("Audio/BGM/GameBg_1");
+        Assert.NotNull(tune);
+        Assert.Equal(16, tune.BitsPerSample);
+        Assert.Equal((1, 1), (_world.Clips.RenderCount, _world.Clips.CacheReadCount));
+
+        // Already on disk: a launch that renders ahead again only looks for the file.
+        var again = Fresh();
+        again.PreRender(["BGM/GameBg_1"]);
+        Assert.True(again.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.Equal((0, 0), (again.RenderCount, again.CacheReadCount));
+    }
+
     public static TheoryData<string> Damages => new() { "flipped sample", "cut short", "empty", "foreign header", "grown" };
 
     [Theory]

@@ -24,6 +24,22 @@ public class SynthesizerTests
         Assert.NotEqual(first, Synthesizer.Render(reseeded, Rate).Samples);
     }
 
+    [Fact]
+    public void Layers_rendered_in_parallel_sum_exactly_as_one_loop_over_them()
+    {
+        var recipe = RecipeParser.ParseFile(SoundBank.RecipeFile(RenderedSounds.Root, "UI/initBg"));
+        var events = Sequencer.Events(recipe);
+        var length = (int)(Sequencer.SongLength(recipe) * Rate) + Rate * 8;
+        var plain = new double[length];
+        for (var e = 0; e < events.Count; e++)
+            for (var l = 0; l < events[e].Layers.Count; l++)
+                LayerRenderer.Render(events[e].Layers[l], events[e], plain, Rate, recipe.Seed, (uint)(e * 8 + l));
+
+        var parallel = new double[length];
+        Synthesizer.MixLayers(events, parallel, Rate, recipe.Seed);
+        Assert.Equal(plain, parallel);
+    }
+
     [Theory]
     [InlineData("pitch A4", 440)]
     [InlineData("pitch 150", 150)]

@@ -28,6 +28,8 @@ public sealed class GameHostWiringTests : IDisposable
         Assert.Matches("^[0-9a-f]{32}$", settings.GetString(User.UidKey));
         Assert.Equal(settings.GetString(User.UidKey), new StoredSettings(settings.BackupPath).GetString(User.UidKey));
         Assert.Equal(Path.Combine(_game.Platform.DataFolder, User.SaveFolderName), User.dirpath);
+        // Rasterised sprites are kept beside the sound cache.
+        Assert.Equal(Path.Combine(_game.Platform.DataFolder, GameHost.SpriteCacheFolderName), _game.World.Resources.RasterCacheFolder);
     }
 
     [Theory]

@@ -11,10 +11,28 @@ public static class LayerRenderer
 
     public static void Render(LayerSettings layer, in NoteEvent note, double[] mix, int sampleRate, uint seed, uint stream)
     {
+        var (first, last) = Span(layer, note, mix.Length, sampleRate);
+        Render(layer, note, mix, 0, first, last, sampleRate, seed, stream);
+    }
+
+    /// <summary>The samples [first, last) of a mix of <paramref name="length"/> samples the layer sounds in; empty when it is silent.</summary>
+    public static (long First, long Last) Span(LayerSettings layer, in NoteEvent note, long length, int sampleRate)
+    {
         var first = (long)Math.Round(note.Time * sampleRate);
         var count = (long)Math.Ceiling(layer.End(note.Gate) * sampleRate);
-        var last = Math.Min(first + count, mix.Length);
-        if (first >= last || note.Velocity <= 0 || layer.Level <= 0) return;
+        var last = Math.Min(first + count, length);
+        if (first >= last || note.Velocity <= 0 || layer.Level <= 0) return (0, 0);
+        return (first, last);
+    }
+
+    /// <summary>
+    /// Adds the layer's samples [first, last) of the mix into <paramref name="target"/>, whose
+    /// index 0 is mix sample <paramref name="origin"/>: a buffer of its own lets layers render in
+    /// parallel and still be summed in their order.
+    /// </summary>
+    public static void Render(LayerSettings layer, in NoteEvent note, double[] target, long origin, long first, long last, int sampleRate, uint seed, uint stream)
+    {
+        if (first >= last) return;
 
         var noise = new NoiseSource(seed, stream);
         var unison = layer.Unison;
@@ -122,7 +140,7 @@ public static class LayerRenderer
                 level *= 1 - layer.TremoloDepth * (0.5 - 0.5 * Math.Cos(2 * Math.PI * layer.TremoloRate * t));
             x *= level;
             if (echo != null) x = echo.Process(x);
-            mix[n] += x;
+            target[n - origin] += x;
         }
     }
 

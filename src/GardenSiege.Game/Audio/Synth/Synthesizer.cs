@@ -12,6 +12,10 @@ public static class Synthesizer
     private const double SilenceFloor = 1e-4;
     private const double EndFade = 0.004;
 
+    // Samples of layers rendered side by side (8 MB of scratch), and the work below which one thread does it all.
+    private const int BatchSamples = 1 << 20;
+    private const long ParallelWork = 1 << 18;
+
     public static PcmAudio Render(Recipe recipe, int? sampleRate = null)
     {
         var rate = sampleRate ?? recipe.SampleRate;
@@ -28,9 +32,7 @@ public static class Synthesizer
         var rendered = Math.Max(body, (int)Math.Ceiling((contentEnd + masterTail) * rate) + 1);
         var mix = new double[rendered];
 
-        for (var e = 0; e < events.Count; e++)
-            for (var l = 0; l < events[e].Layers.Count; l++)
-                LayerRenderer.Render(events[e].Layers[l], events[e], mix, rate, recipe.Seed, (uint)(e * 8 + l));
+        MixLayers(events, mix, rate, recipe.Seed);
 
         double[] output;
         if (loops)
@@ -57,6 +59,62 @@ public static class Synthesizer
         var samples = new float[output.Length];
         for (var i = 0; i < samples.Length; i++) samples[i] = (float)output[i];
         return new PcmAudio(samples, rate, 1) { Loops = loops };
+    }
+
+    /// <summary>
+    /// Renders every layer of every note into the mix. Layers of a batch render in parallel, each
+    /// into a buffer of its own, and are then added in note order: the sum is the one a plain loop
+    /// makes, sample for sample, so the render stays deterministic however the threads run.
+    /// </summary>
+    internal static void MixLayers(List<NoteEvent> events, double[] mix, int rate, uint seed)
+    {
+        var layers = new List<(int Event, int Layer, long First, long Last)>();
+        long work = 0;
+        for (var e = 0; e < events.Count; e++)
+            for (var l = 0; l < events[e].Layers.Count; l++)
+            {
+                var (first, last) = LayerRenderer.Span(events[e].Layers[l], events[e], mix.Length, rate);
+                if (first >= last) continue;
+                layers.Add((e, l, first, last));
+                work += last - first;
+            }
+        // A short sound is not worth the threads.
+        if (work < ParallelWork || Environment.ProcessorCount == 1)
+        {
+            foreach (var (e, l, first, last) in layers)
+                LayerRenderer.Render(events[e].Layers[l], events[e], mix, 0, first, last, rate, seed, (uint)(e * 8 + l));
+            return;
+        }
+        // One scratch buffer holds a batch of layers end to end; a batch is as many as fit.
+        long longest = 0;
+        foreach (var layer in layers) longest = Math.Max(longest, layer.Last - layer.First);
+        var scratch = new double[Math.Max(BatchSamples, longest)];
+        var offsets = new long[layers.Count + 1];
+        for (var start = 0; start < layers.Count;)
+        {
+            var end = start;
+            long used = 0;
+            while (end < layers.Count && (end == start || used + (layers[end].Last - layers[end].First) <= scratch.Length))
+            {
+                offsets[end] = used;
+                used += layers[end].Last - layers[end].First;
+                end++;
+            }
+            Array.Clear(scratch, 0, (int)used);
+            var from = start;
+            Parallel.For(from, end, i =>
+            {
+                var (e, l, first, last) = layers[i];
+                LayerRenderer.Render(events[e].Layers[l], events[e], scratch, first - offsets[i], first, last, rate, seed, (uint)(e * 8 + l));
+            });
+            for (var i = start; i < end; i++)
+            {
+                var (_, _, first, last) = layers[i];
+                var at = offsets[i] - first;
+                for (var n = first; n < last; n++) mix[n] += scratch[n + at];
+            }
+            start = end;
+        }
     }
 
     /// <summary>Master filter, echo and a DC blocker; a circular buffer is passed twice so the effects start warm.</summary>
