@@ -5,7 +5,7 @@ namespace GardenSiege.Desktop.Tests.Game;
 /// <summary>
 /// The window draws no faster than its cap: the display's refresh (60 under Xvfb, which reports
 /// none and ignores vsync) or --fps. The frames past the first are timed against a run of one
-/// frame, so the boot's time drops out; only a lower bound is checked, which load cannot break.
+/// frame on warm caches, so the boot's time drops out; only a lower bound is checked, which load cannot break.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class FrameCapTests : IDisposable
@@ -33,7 +33,10 @@ public sealed class FrameCapTests : IDisposable
     public void frames_past_the_first_take_at_least_their_time_at_the_cap(int cap, int frames, params string[] more)
     {
         Skip.If(_display.Display == null, _display.Unavailable);
-        var boot = Seconds(1, more);
+        // The first launch fills the data folder's caches, which later launches read: warm them first,
+        // and take the quicker of two boots, so a slow boot cannot hide frames drawn too fast.
+        Seconds(1, more);
+        var boot = Math.Min(Seconds(1, more), Seconds(1, more));
         var run = Seconds(1 + frames, more);
         var expected = (double)frames / cap;
         Assert.True(run - boot > 0.8 * expected,
