@@ -1,8 +1,6 @@
 using GardenSiege.Engine;
 using GardenSiege.Game;
-using GardenSiege.Game.Audio;
 using GardenSiege.Game.Battle.Maps;
-using GardenSiege.Game.Scenes;
 
 namespace GardenSiege.Benchmarks.Battle;
 
@@ -14,21 +12,14 @@ internal sealed class HeadlessLevel : IDisposable
 {
     public const float Step = 1f / 60;
 
-    private readonly string _resources;
+    private readonly ShippedResources _resources;
     private readonly string _level;
 
     public HeadlessLevel(string level)
     {
         _level = level;
-        var shipped = Path.Combine(FindRoot(), "resources");
-        DataTools.Cipher = CipherSettings.Load(Path.Combine(shipped, "Settings", "cipher.json"));
-        Tools.ResourceText = Tools.ReadResourceFiles(shipped);
-        Lstring.LoadData();
-        GardenSiege.Game.Models.Init.LoadTables();
-        AudioName.Int();
-        MapLoader.ReadText = MapLoader.ReadFiles(shipped);
-        _resources = Directory.CreateTempSubdirectory("garden-bench-").FullName;
-        Directory.CreateSymbolicLink(Path.Combine(_resources, "Sprites"), Path.Combine(shipped, "Sprites"));
+        _resources = new ShippedResources();
+        MapLoader.ReadText = MapLoader.ReadFiles(ShippedResources.Shipped);
     }
 
     public TestHost Host { get; private set; } = null!;
@@ -48,10 +39,7 @@ internal sealed class HeadlessLevel : IDisposable
         User.data = new User.Data();
         User.data.unlockTowerItem.Add(User.StarterTower, new User.UnlockTowerItem());
         Host = new TestHost(seed: 7, fixedStep: Step) { Drawing = Drawing };
-        Host.World.Resources.RootFolder = _resources;
-        new GameObject("AudioManager", Host.World).AddComponent<AudioManager>();
-        BattleScene.Register(Host.World);
-        Host.World.Scenes.LoadNow(BattleScene.Name);
+        _resources.OpenBattle(Host.World);
         Host.Frame();
     }
 
@@ -72,15 +60,6 @@ internal sealed class HeadlessLevel : IDisposable
     public void Dispose()
     {
         Host?.Dispose();
-        var link = Path.Combine(_resources, "Sprites");
-        if (Directory.Exists(link)) Directory.Delete(link);
-        Directory.Delete(_resources, recursive: true);
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "GardenSiege.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no GardenSiege.slnx above " + AppContext.BaseDirectory);
+        _resources.Dispose();
     }
 }

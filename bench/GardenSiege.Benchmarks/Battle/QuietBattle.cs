@@ -17,31 +17,20 @@ internal sealed class QuietBattle : IDisposable
     public const float Step = 1f / 60;
 
     private readonly SwappedBackend _backend;
-    private readonly string _resources;
+    private readonly ShippedResources _resources;
 
     public QuietBattle(int seed)
     {
-        var root = RepositoryRoot();
-        DataTools.Cipher = CipherSettings.Load(Path.Combine(root, "resources", "Settings", "cipher.json"));
-        Tools.ResourceText = Tools.ReadResourceFiles(Path.Combine(root, "resources"));
-        Lstring.LoadData();
-        GardenSiege.Game.Models.Init.LoadTables();
-        AudioName.Int();
+        _resources = new ShippedResources();
         User.data = new User.Data();
         User.data.unlockTowerItem.Add(User.StarterTower, new User.UnlockTowerItem());
         LevelLayouts.Source = _ => Zigzag();
         // The tutorial level: the field stays the benchmark's, no wave runs.
         Global.gamePointsId = "0";
 
-        _resources = Directory.CreateTempSubdirectory("garden-bench-").FullName;
-        Directory.CreateSymbolicLink(Path.Combine(_resources, "Sprites"), Path.Combine(root, "resources", "Sprites"));
-
         _backend = new SwappedBackend(new HeadlessBackend(), new QuietRenderer());
         World = new World(_backend, seed);
-        World.Resources.RootFolder = _resources;
-        new GameObject("AudioManager", World).AddComponent<AudioManager>();
-        BattleScene.Register(World);
-        World.Scenes.LoadNow(BattleScene.Name);
+        _resources.OpenBattle(World);
         Frame();
     }
 
@@ -79,9 +68,7 @@ internal sealed class QuietBattle : IDisposable
     {
         World.Dispose();
         _backend.Dispose();
-        var link = Path.Combine(_resources, "Sprites");
-        if (Directory.Exists(link)) Directory.Delete(link);
-        Directory.Delete(_resources, recursive: true);
+        _resources.Dispose();
         LevelLayouts.Source = null;
     }
 
@@ -102,12 +89,5 @@ internal sealed class QuietBattle : IDisposable
             alert = new Vector3(60, 62, 0),
             movePath = points.ToArray(),
         };
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "GardenSiege.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no GardenSiege.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -2,8 +2,6 @@ using GardenSiege.Engine;
 using GardenSiege.Game;
 using GardenSiege.Game.Battle.Maps;
 using GardenSiege.Game.Economy;
-using GardenSiege.Game.Scenes;
-using GardenSiege.Game.Audio;
 
 namespace GardenSiege.Benchmarks.Economy;
 
@@ -14,28 +12,18 @@ namespace GardenSiege.Benchmarks.Economy;
 /// </summary>
 internal sealed class EconomyBattle : IDisposable
 {
-    private readonly string _resources;
+    private readonly ShippedResources _resources;
 
     public EconomyBattle(int seed)
     {
-        var shipped = Path.Combine(FindRoot(), "resources");
-        DataTools.Cipher = CipherSettings.Load(Path.Combine(shipped, "Settings", "cipher.json"));
-        Tools.ResourceText = Tools.ReadResourceFiles(shipped);
-        Lstring.LoadData();
-        GardenSiege.Game.Models.Init.LoadTables();
-        AudioName.Int();
+        _resources = new ShippedResources();
         Global.gamePointsId = "0";
-        MapLoader.ReadText = MapLoader.ReadFiles(shipped);
+        MapLoader.ReadText = MapLoader.ReadFiles(ShippedResources.Shipped);
         User.data = new User.Data();
         User.data.unlockTowerItem.Add(User.StarterTower, new User.UnlockTowerItem());
 
-        _resources = Directory.CreateTempSubdirectory("garden-bench-").FullName;
-        Directory.CreateSymbolicLink(Path.Combine(_resources, "Sprites"), Path.Combine(shipped, "Sprites"));
         Host = new TestHost(seed);
-        Host.World.Resources.RootFolder = _resources;
-        new GameObject("AudioManager", Host.World).AddComponent<AudioManager>();
-        BattleScene.Register(Host.World);
-        Host.World.Scenes.LoadNow(BattleScene.Name);
+        _resources.OpenBattle(Host.World);
         Host.Frame();
     }
 
@@ -60,15 +48,6 @@ internal sealed class EconomyBattle : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        var link = Path.Combine(_resources, "Sprites");
-        if (Directory.Exists(link)) Directory.Delete(link);
-        Directory.Delete(_resources, recursive: true);
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "GardenSiege.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("no GardenSiege.slnx above " + AppContext.BaseDirectory);
+        _resources.Dispose();
     }
 }

@@ -21,7 +21,6 @@ internal sealed class RasterDiskCache
     private const int FormatVersion = 1;
     private const int HashSize = 32;
     private const int HeaderSize = 16 + HashSize;
-    private const int NameHashBytes = 12;
     private static readonly byte[] _magic = "GSRI"u8.ToArray();
 
     // The rasteriser and the SVG library it drives shape the pixels; a new build of either draws anew.
@@ -29,9 +28,11 @@ internal sealed class RasterDiskCache
         typeof(SvgRasterizer).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "\n" +
         typeof(Svg.Skia.SKSvg).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
-    public RasterDiskCache(string folder) => Folder = Path.GetFullPath(folder);
+    private readonly CacheFolder _folder;
 
-    public string Folder { get; }
+    public RasterDiskCache(string folder) => _folder = new CacheFolder(folder, Extension);
+
+    public string Folder => _folder.Folder;
 
     public readonly record struct Key(string Name, byte[] Hash);
 
@@ -42,59 +43,37 @@ internal sealed class RasterDiskCache
         return new Key(path.Replace('/', '.').Replace('\\', '.') + "@" + scaleText + "-", hash);
     }
 
-    public string FileOf(Key key) => Path.Combine(Folder, key.Name + Convert.ToHexStringLower(key.Hash, 0, NameHashBytes) + Extension);
+    public string FileOf(Key key) => _folder.FileOf(key.Name, key.Hash);
 
     /// <summary>The cached picture of <paramref name="key"/>; null when there is none or it is damaged (then it is removed).</summary>
-    public RasterImage? TryRead(Key key)
-    {
-        var file = FileOf(key);
-        RasterImage? image;
-        try
-        {
-            if (!File.Exists(file)) return null;
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            image = Read(stream, key);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        if (image == null) TryDelete(file);
-        return image;
-    }
+    public RasterImage? TryRead(Key key) => CacheFolder.TryRead(FileOf(key), stream => Read(stream, key));
 
+    // Not flushed to the disk before the rename: a first launch writes many pictures, and one
+    // lost to a crash fails its checksum and is drawn again.
     public void Write(Key key, RasterImage image)
     {
         var file = FileOf(key);
-        var temporary = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                Span<byte> header = stackalloc byte[HeaderSize];
-                _magic.CopyTo(header);
-                BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
-                key.Hash.CopyTo(header[16..]);
-                using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-                hash.AppendData(header);
-                hash.AppendData(image.Rgba);
-                stream.Write(header);
-                stream.Write(image.Rgba);
-                stream.Write(hash.GetHashAndReset());
-            }
-            File.Move(temporary, file, overwrite: true);
-            RemoveOlderPictures(key, file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-        }
+        if (_folder.TryWrite(file, stream => WriteTo(stream, image, key), flush: false))
+            _folder.RemoveOthers(_folder.PatternOf(key.Name), file);
     }
 
-    private static RasterImage? Read(FileStream stream, Key key)
+    private static void WriteTo(Stream stream, RasterImage image, Key key)
+    {
+        Span<byte> header = stackalloc byte[HeaderSize];
+        _magic.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
+        key.Hash.CopyTo(header[16..]);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(header);
+        hash.AppendData(image.Rgba);
+        stream.Write(header);
+        stream.Write(image.Rgba);
+        stream.Write(hash.GetHashAndReset());
+    }
+
+    private static RasterImage? Read(Stream stream, Key key)
     {
         Span<byte> header = stackalloc byte[HeaderSize];
         if (stream.Length < HeaderSize + HashSize || stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) != HeaderSize) return null;
@@ -118,36 +97,5 @@ internal sealed class RasterDiskCache
     }
 
     /// <summary>Temporary files of writes cut off by a crash.</summary>
-    public void RemoveStrayTemporaries()
-    {
-        try
-        {
-            if (!Directory.Exists(Folder)) return;
-            foreach (var stray in Directory.EnumerateFiles(Folder, "*" + Extension + ".*.tmp")) TryDelete(stray);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next launch.
-        }
-    }
-
-    private void RemoveOlderPictures(Key key, string current)
-    {
-        // Exactly the hash's length after the name, so "UI/A" never matches the pictures of "UI/A-B".
-        var pattern = key.Name + new string('?', NameHashBytes * 2) + Extension;
-        foreach (var file in Directory.EnumerateFiles(Folder, pattern))
-            if (!string.Equals(file, current, StringComparison.Ordinal)) TryDelete(file);
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Checked and replaced on the next load.
-        }
-    }
+    public void RemoveStrayTemporaries() => _folder.RemoveStrayTemporaries();
 }

@@ -67,12 +67,7 @@ public static class SvgRasterizer
     /// </summary>
     public static RasterImage[] RasterizeRegions(string svgText, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
     {
-        RequirePositive(scale, "the scale");
-        ArgumentNullException.ThrowIfNull(regions);
-        foreach (var r in regions)
-            if (r.Width <= 0 || r.Height <= 0 || r.Width > MaxSide || r.Height > MaxSide)
-                throw new ArgumentOutOfRangeException(nameof(regions), $"a region of {r.Width} × {r.Height} pixels");
-        using var svg = Load(svgText);
+        using var svg = LoadForRegions(svgText, scale, regions);
         var picture = svg.Picture!;
         var bounds = picture.CullRect;
         var images = new RasterImage[regions.Count];
@@ -91,12 +86,7 @@ public static class SvgRasterizer
     /// </summary>
     public static PixelBuffer[] RasterizeRegionsNative(string svgText, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
     {
-        RequirePositive(scale, "the scale");
-        ArgumentNullException.ThrowIfNull(regions);
-        foreach (var r in regions)
-            if (r.Width <= 0 || r.Height <= 0 || r.Width > MaxSide || r.Height > MaxSide)
-                throw new ArgumentOutOfRangeException(nameof(regions), $"a region of {r.Width} × {r.Height} pixels");
-        using var svg = Load(svgText);
+        using var svg = LoadForRegions(svgText, scale, regions);
         var picture = svg.Picture!;
         var bounds = picture.CullRect;
         var buffers = new PixelBuffer[regions.Count];
@@ -116,6 +106,17 @@ public static class SvgRasterizer
             throw;
         }
         return buffers;
+    }
+
+    /// <summary>Checks the scale and the rectangles before the picture is read at all.</summary>
+    private static SKSvg LoadForRegions(string svgText, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
+    {
+        RequirePositive(scale, "the scale");
+        ArgumentNullException.ThrowIfNull(regions);
+        foreach (var r in regions)
+            if (r.Width <= 0 || r.Height <= 0 || r.Width > MaxSide || r.Height > MaxSide)
+                throw new ArgumentOutOfRangeException(nameof(regions), $"a region of {r.Width} × {r.Height} pixels");
+        return Load(svgText);
     }
 
     /// <summary>The <paramref name="width"/> × <paramref name="height"/> pixels from (<paramref name="x"/>, <paramref name="y"/>) of the picture drawn at <paramref name="scale"/>, straight alpha.</summary>

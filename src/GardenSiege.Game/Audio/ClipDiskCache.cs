@@ -22,16 +22,17 @@ internal sealed class ClipDiskCache
     private const int FormatVersion = 2;
     private const int HashSize = 32;
     private const int HeaderSize = 24 + HashSize;
-    private const int NameHashBytes = 12;
     private static readonly byte[] _magic = "GSPC"u8.ToArray();
 
     // A new build of the synthesiser may shape the same recipe differently; its module id moves
     // with any change to the game assembly (builds are deterministic), so old renders are left behind.
     private static readonly string _synthStamp = typeof(Synthesizer).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
-    public ClipDiskCache(string folder) => Folder = Path.GetFullPath(folder);
+    private readonly CacheFolder _folder;
 
-    public string Folder { get; }
+    public ClipDiskCache(string folder) => _folder = new CacheFolder(folder, Extension);
+
+    public string Folder => _folder.Folder;
 
     /// <summary>The key of a render: the path names the file, the hash proves it holds this render.</summary>
     public readonly record struct Key(string Path, byte[] Hash);
@@ -42,26 +43,10 @@ internal sealed class ClipDiskCache
         return new Key(path, SHA256.HashData(Encoding.UTF8.GetBytes(text)));
     }
 
-    public string FileOf(Key key) => Path.Combine(Folder, Prefix(key.Path) + Convert.ToHexStringLower(key.Hash, 0, NameHashBytes) + Extension);
+    public string FileOf(Key key) => _folder.FileOf(Prefix(key.Path), key.Hash);
 
     /// <summary>The cached render of <paramref name="key"/> as a 16-bit clip named by its path; null when there is none or it is damaged (then it is removed).</summary>
-    public AudioClip? TryRead(Key key)
-    {
-        var file = FileOf(key);
-        AudioClip? clip;
-        try
-        {
-            if (!File.Exists(file)) return null;
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            clip = Read(stream, key);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        if (clip == null) TryDelete(file);
-        return clip;
-    }
+    public AudioClip? TryRead(Key key) => CacheFolder.TryRead(FileOf(key), stream => Read(stream, key));
 
     /// <summary>
     /// Stores a render through a temporary file that is flushed and then renamed, so a crash never
@@ -71,37 +56,12 @@ internal sealed class ClipDiskCache
     public void Write(Key key, AudioClip clip, bool loops)
     {
         var file = FileOf(key);
-        var temporary = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                WriteTo(stream, clip, loops, key);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, file, overwrite: true);
-            RemoveOlderRenders(key, file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-        }
+        if (_folder.TryWrite(file, stream => WriteTo(stream, clip, loops, key)))
+            _folder.RemoveOthers(_folder.PatternOf(Prefix(key.Path)), file);
     }
 
     /// <summary>Temporary files of writes cut off by a crash.</summary>
-    public void RemoveStrayTemporaries()
-    {
-        try
-        {
-            if (!Directory.Exists(Folder)) return;
-            foreach (var stray in Directory.EnumerateFiles(Folder, "*" + Extension + ".*.tmp")) TryDelete(stray);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next launch.
-        }
-    }
+    public void RemoveStrayTemporaries() => _folder.RemoveStrayTemporaries();
 
     private static void WriteTo(Stream stream, AudioClip clip, bool loops, Key key)
     {
@@ -125,7 +85,7 @@ internal sealed class ClipDiskCache
     }
 
     /// <summary>Reads a render straight into its clip, checking the header, the key and the checksum; null when any fails.</summary>
-    private static AudioClip? Read(FileStream stream, Key key)
+    private static AudioClip? Read(Stream stream, Key key)
     {
         Span<byte> header = stackalloc byte[HeaderSize];
         if (stream.Length < HeaderSize + HashSize || stream.ReadAtLeast(header, HeaderSize, throwOnEndOfStream: false) != HeaderSize) return null;
@@ -153,24 +113,4 @@ internal sealed class ClipDiskCache
 
     // "UI/Speak/speak1_1" → "UI.Speak.speak1_1-".
     private static string Prefix(string path) => path.Replace('/', '.').Replace('\\', '.') + "-";
-
-    private void RemoveOlderRenders(Key key, string current)
-    {
-        // Exactly the hash's length after the prefix, so "UI/A" never matches the renders of "UI/A-B".
-        var pattern = Prefix(key.Path) + new string('?', NameHashBytes * 2) + Extension;
-        foreach (var file in Directory.EnumerateFiles(Folder, pattern))
-            if (!string.Equals(file, current, StringComparison.Ordinal)) TryDelete(file);
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A file that cannot go now is checked and replaced on the next load.
-        }
-    }
 }

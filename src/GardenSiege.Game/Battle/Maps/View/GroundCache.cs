@@ -25,12 +25,13 @@ internal sealed class GroundCache
     private const int HashSize = 16;
     private const int HeaderSize = 12 + HashSize;
     private const int BandEntrySize = 4 * 4 + 4 + 8;
-    private const int NameHashBytes = 12;
     private static ReadOnlySpan<byte> Magic => "GSGR"u8;
 
-    public GroundCache(string folder) => Folder = Path.GetFullPath(folder);
+    private readonly CacheFolder _folder;
 
-    public string Folder { get; }
+    public GroundCache(string folder) => _folder = new CacheFolder(folder, Extension);
+
+    public string Folder => _folder.Folder;
 
     public readonly record struct Key(string Level, byte[] Hash);
 
@@ -48,7 +49,7 @@ internal sealed class GroundCache
         return new Key(level, hash.GetCurrentHash());
     }
 
-    public string FileOf(Key key) => Path.Combine(Folder, Prefix(key.Level) + Convert.ToHexStringLower(key.Hash, 0, NameHashBytes) + Extension);
+    public string FileOf(Key key) => _folder.FileOf(Prefix(key.Level), key.Hash);
 
     /// <summary>
     /// Hands the cached bands of <paramref name="key"/>, laid out as <paramref name="regions"/>,
@@ -57,23 +58,8 @@ internal sealed class GroundCache
     /// <paramref name="take"/> returns. False when there is no usable file (a damaged one is
     /// removed), possibly after some bands were taken: the caller then drops those.
     /// </summary>
-    public bool TryRead(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Action<int, PixelBuffer> take)
-    {
-        var file = FileOf(key);
-        bool whole;
-        try
-        {
-            if (!File.Exists(file)) return false;
-            using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.RandomAccess);
-            whole = Read(handle, regions, key, take);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-        if (!whole) TryDelete(file);
-        return whole;
-    }
+    public bool TryRead(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Action<int, PixelBuffer> take) =>
+        CacheFolder.TryReadHandle(FileOf(key), handle => Read(handle, regions, key, take), FileOptions.RandomAccess);
 
     private static bool Read(SafeFileHandle handle, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Key key, Action<int, PixelBuffer> take)
     {
@@ -161,59 +147,44 @@ internal sealed class GroundCache
     /// </summary>
     public void Write(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, IReadOnlyList<PixelBuffer> bands)
     {
+        var packed = new byte[bands.Count][];
+        var sizes = new int[bands.Count];
+        var sums = new ulong[bands.Count];
+        Parallel.For(0, bands.Count, i =>
+        {
+            var pixels = bands[i].Pixels;
+            packed[i] = new byte[LZ4Codec.MaximumOutputSize(pixels.Length)];
+            sizes[i] = LZ4Codec.Encode(pixels, packed[i], LZ4Level.L00_FAST);
+            sums[i] = XxHash3.HashToUInt64(pixels);
+        });
+        var table = new byte[HeaderSize + bands.Count * BandEntrySize];
+        Magic.CopyTo(table);
+        BinaryPrimitives.WriteInt32LittleEndian(table.AsSpan(4), FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(table.AsSpan(8), bands.Count);
+        key.Hash.CopyTo(table, 12);
+        for (var i = 0; i < bands.Count; i++)
+        {
+            if (sizes[i] <= 0) return;
+            var entry = table.AsSpan(HeaderSize + i * BandEntrySize);
+            var r = regions[i];
+            BinaryPrimitives.WriteInt32LittleEndian(entry, r.X);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[4..], r.Y);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[8..], r.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[12..], r.Height);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[16..], sizes[i]);
+            BinaryPrimitives.WriteUInt64LittleEndian(entry[20..], sums[i]);
+        }
+
         var file = FileOf(key);
-        var temporary = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
+        var written = _folder.TryWrite(file, stream =>
         {
-            var packed = new byte[bands.Count][];
-            var sizes = new int[bands.Count];
-            var sums = new ulong[bands.Count];
-            Parallel.For(0, bands.Count, i =>
-            {
-                var pixels = bands[i].Pixels;
-                packed[i] = new byte[LZ4Codec.MaximumOutputSize(pixels.Length)];
-                sizes[i] = LZ4Codec.Encode(pixels, packed[i], LZ4Level.L00_FAST);
-                sums[i] = XxHash3.HashToUInt64(pixels);
-            });
-            var table = new byte[HeaderSize + bands.Count * BandEntrySize];
-            Magic.CopyTo(table);
-            BinaryPrimitives.WriteInt32LittleEndian(table.AsSpan(4), FormatVersion);
-            BinaryPrimitives.WriteInt32LittleEndian(table.AsSpan(8), bands.Count);
-            key.Hash.CopyTo(table, 12);
-            for (var i = 0; i < bands.Count; i++)
-            {
-                if (sizes[i] <= 0) return;
-                var entry = table.AsSpan(HeaderSize + i * BandEntrySize);
-                var r = regions[i];
-                BinaryPrimitives.WriteInt32LittleEndian(entry, r.X);
-                BinaryPrimitives.WriteInt32LittleEndian(entry[4..], r.Y);
-                BinaryPrimitives.WriteInt32LittleEndian(entry[8..], r.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(entry[12..], r.Height);
-                BinaryPrimitives.WriteInt32LittleEndian(entry[16..], sizes[i]);
-                BinaryPrimitives.WriteUInt64LittleEndian(entry[20..], sums[i]);
-            }
-
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(table);
-                for (var i = 0; i < bands.Count; i++) stream.Write(packed[i], 0, sizes[i]);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, file, overwrite: true);
-            RemoveOthers(key.Level, file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-        }
-    }
-
-    private void RemoveOthers(string level, string keep)
-    {
-        foreach (var other in Directory.EnumerateFiles(Folder, Prefix(level) + "*"))
-            if (other != keep && (other.EndsWith(Extension, StringComparison.Ordinal) || other.EndsWith(".tmp", StringComparison.Ordinal)))
-                TryDelete(other);
+            stream.Write(table);
+            for (var i = 0; i < bands.Count; i++) stream.Write(packed[i], 0, sizes[i]);
+        });
+        // The level's older grounds, and temporaries of its writes cut off by a crash.
+        if (written)
+            _folder.RemoveOthers(Prefix(key.Level) + "*", file,
+                other => other.EndsWith(Extension, StringComparison.Ordinal) || other.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     /// <summary>A file name prefix from the level id, whatever characters it holds.</summary>
@@ -222,16 +193,5 @@ internal sealed class GroundCache
         var name = new StringBuilder("level-");
         foreach (var c in level) name.Append(char.IsAsciiLetterOrDigit(c) ? c : '_');
         return name.Append('-').ToString();
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 }
