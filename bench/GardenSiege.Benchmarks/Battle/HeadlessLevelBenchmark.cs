@@ -8,7 +8,7 @@ namespace GardenSiege.Benchmarks.Battle;
 
 /// <summary>
 /// The longest shipped level, 10, played headless with no towers from its first frame until the base
-/// falls (628.5 s of game at a fixed step of 1/60 s), on the headless backend the tests use, drawn or
+/// falls (598.7 s of game on its redrawn map, at a fixed step of 1/60 s), on the headless backend the tests use, drawn or
 /// played only. Times and bytes are per frame; the speed column is game seconds per wall second,
 /// against real time (× 1).
 /// </summary>
@@ -18,7 +18,7 @@ namespace GardenSiege.Benchmarks.Battle;
 public class HeadlessLevelBenchmark
 {
     /// <summary>The frames level 10 lasts with seed 7: a different count means the game's behaviour changed.</summary>
-    public const int Frames = 37_713;
+    public const int Frames = 35_923;
 
     private HeadlessLevel _level = null!;
 
