@@ -17,10 +17,14 @@ public static class BattleLayers
     /// <summary>The cells of the field no tower may stand on: road, farm, base, obstacles, the field's edge.</summary>
     public const int Blocker = 11;
 
+    /// <summary>Tower shots and their blasts: they only ever act on enemies.</summary>
+    public const int Arms = 12;
+
     /// <summary>
     /// Enemies crowd the path and nothing reacts to two of them touching, so their pairs are left
-    /// out of the trigger pass. A range lists only enemies (and ignores footprints), and the field's
-    /// blocked cells matter only to footprints; everything else meets as the engine starts it.
+    /// out of the trigger pass. A range lists only enemies (and ignores footprints), the field's
+    /// blocked cells matter only to footprints, and hundreds of shots in the air would otherwise
+    /// meet each other, ranges and footprints; everything else meets as the engine starts it.
     /// </summary>
     public static void Apply(TriggerSystem triggers)
     {
@@ -29,6 +33,7 @@ public static class BattleLayers
         {
             if (layer != Enemy && layer != TowerPlace) triggers.SetLayersMeet(TowerRange, layer, false);
             if (layer != TowerPlace) triggers.SetLayersMeet(Blocker, layer, false);
+            if (layer != Enemy) triggers.SetLayersMeet(Arms, layer, false);
         }
     }
 
