@@ -66,8 +66,11 @@ internal sealed class TowerField : IDisposable
         if (release) Host.Release();
     }
 
-    /// <summary>The screen point to drag to so the tower stands on <paramref name="footprintCentre"/> (it is drawn four cells above the pointer).</summary>
-    public Vector2 PointerFor(Vector3 footprintCentre) => ScreenOf(footprintCentre - new Vector3(0, Tower.DragLift, 0));
+    /// <summary>
+    /// The screen point to drag to so a tower of an even footprint stands on <paramref name="footprintCentre"/>
+    /// (it is drawn four cells above the pointer): a little inside the cell below and left of the grid point, so the snap lands on it.
+    /// </summary>
+    public Vector2 PointerFor(Vector3 footprintCentre) => ScreenOf(footprintCentre - new Vector3(0.1f, Tower.DragLift + 0.1f, 0));
 
     public void Dispose() => Battle.Dispose();
 }
