@@ -15,7 +15,7 @@ public sealed partial class Tower
         if (_take) return;
         var camera = Camera.Main;
         if (camera == null) return;
-        var p = camera.ScreenToWorldOnPlane(Tools.PointerPosition());
+        var p = camera.ScreenToWorldOnPlane(World.Input.PointerPosition);
         DragTo(p);
     }
 

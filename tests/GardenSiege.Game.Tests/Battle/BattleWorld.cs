@@ -50,6 +50,7 @@ internal sealed class BattleWorld : IDisposable
         World.Resources.RootFolder = _resources;
         new GameObject("AudioManager", World).AddComponent<AudioManager>();
         BattleScene.Register(World);
+        Towers.StandInKinds.FillGaps(World);
         World.Scenes.LoadNow(BattleScene.Name);
         // The HUD sets the battle up on its first frame.
         Host.Frame();

@@ -21,7 +21,7 @@ public sealed class CardSelectionTests
         Assert.Equal(-1, menu.GetCardIndex());
         Assert.True(battle.Map.start);
         Assert.True(menu.top.ActiveSelf);
-        Assert.False(((PlainStartPanel)menu.selecter!).startButton.ActiveSelf);
+        Assert.False(((Selecter)menu.selecter!).GameObject.ActiveSelf);
 
         menu.Replay();
         Assert.Equal(5, menu.GetCardCount());
@@ -29,20 +29,26 @@ public sealed class CardSelectionTests
     }
 
     [Fact]
-    public void with_six_the_start_button_waits_and_starts_with_five_of_them()
+    public void with_six_the_panel_waits_for_a_choice_and_starts_with_it()
     {
         using var battle = new BattleWorld("3", save: Owning(6));
         var menu = battle.Menu;
-        var panel = (PlainStartPanel)menu.selecter!;
+        var panel = (Selecter)menu.selecter!;
         Assert.Equal(0, menu.GetCardCount());
         Assert.False(battle.Map.start);
         Assert.False(menu.top.ActiveSelf);
-        Assert.True(panel.startButton.ActiveSelf);
+        battle.Seconds(2);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
 
-        battle.Host.Tap(panel.startButton.GetComponent<RectTransform>()!);
-        Assert.Equal(5, menu.GetCardCount());
+        var start = panel.startButtonText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        battle.Host.Tap(start);
+        Assert.False(battle.Map.start);
+
+        battle.Host.Tap(panel.selectCards[1].GetComponent<RectTransform>()!);
+        battle.Host.Tap(start);
+        Assert.Equal(1, menu.GetCardCount());
         Assert.True(battle.Map.start);
-        Assert.False(panel.startButton.ActiveSelf);
+        Assert.False(panel.GameObject.ActiveSelf);
     }
 
     [Fact]
