@@ -25,13 +25,21 @@ public static class TowerTemplates
 
     public static string PathOf(string id) => PathPrefix + id;
 
-    /// <summary>Registers the template of every tower id whose kind can be built.</summary>
-    public static void Register(World world, Func<string, bool> hasKind, KindBuilder buildKind)
+    /// <summary>
+    /// Kinds of the tower table whose towers are still to be built: their cards read as not yet
+    /// available. Any other id of the table without a template stops the boot.
+    /// </summary>
+    public static readonly IReadOnlySet<string> Pending = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "ax", "banana", "hammer", "magician", "sunflower", "pianist", "laser", "mushroom", "lightning", "crystal",
+    };
+
+    /// <summary>Registers the template of each of <paramref name="ids"/>, its kind object made by <paramref name="buildKind"/>.</summary>
+    public static void Register(World world, IEnumerable<string> ids, KindBuilder buildKind)
     {
         Look? look = null;
-        foreach (var id in Data.Tower.list.Keys)
+        foreach (var id in ids.ToArray())
         {
-            if (!hasKind(id)) continue;
             var kind = id;
             world.Resources.RegisterTemplate(PathOf(kind), w =>
             {
@@ -41,11 +49,19 @@ public static class TowerTemplates
         }
     }
 
-    /// <summary>Tower ids of the table that have no template: the boot refuses to start with any.</summary>
+    /// <summary>Tower ids of the table that have no template.</summary>
     public static IEnumerable<string> Missing(World world)
     {
         foreach (var id in Data.Tower.list.Keys)
             if (!world.Resources.HasTemplate(PathOf(id))) yield return id;
+    }
+
+    /// <summary>The first tower id of the table that has no template and is not among <see cref="Pending"/>, or null.</summary>
+    public static string? Unbuildable(World world)
+    {
+        foreach (var id in Missing(world))
+            if (!Pending.Contains(id)) return id;
+        return null;
     }
 
     private static GameObject Build(World world, string id, Look look, KindBuilder buildKind)

@@ -24,7 +24,6 @@ internal static class StandInKinds
     /// <summary>Registers a stand-in tower for every kind of the table that has no template yet.</summary>
     public static void FillGaps(World world)
     {
-        var missing = TowerTemplates.Missing(world).ToHashSet();
-        TowerTemplates.Register(world, missing.Contains, Build);
+        TowerTemplates.Register(world, TowerTemplates.Missing(world), Build);
     }
 }
