@@ -41,6 +41,7 @@ public sealed class IcecreamItem : LobbingKind
         if (splatPath.Length > 0)
         {
             var splat = World.Resources.Instantiate(splatPath);
+            Global.mapObject?.AddArms(splat);
             splat.Transform.Position = shot.Transform.Position;
             splat.SetActive(true);
         }

@@ -85,7 +85,7 @@ internal static class ShotTemplates
                 break;
         }
         if (info.Id != "icecream") boom.Event(end, _destroy);
-        root.GetComponent<Animator>()!.AddState(LobbingKind.BoomTrigger, boom.Build());
+        AddBoom(root, boom.Build());
         return root;
     }
 
@@ -97,7 +97,7 @@ internal static class ShotTemplates
         for (var i = 0; i < frames.Length; i++) frames[i] = KindArt.Centred(world, folder + "PopcornBoom" + i);
         var end = KindArt.BoomFrameTime * frames.Length;
         Circle(root).AddComponent<PopcornArms>();
-        root.GetComponent<Animator>()!.AddState(LobbingKind.BoomTrigger, AnimationClip.Create(LobbingKind.BoomTrigger, end, loop: false)
+        AddBoom(root, AnimationClip.Create(LobbingKind.BoomTrigger, end, loop: false)
             .Frames("", KindArt.BoomFrameTime, frames).Event(0f, _colliderOn).Event(end, _destroy).Build());
         return root;
     }
@@ -136,6 +136,13 @@ internal static class ShotTemplates
         root.AddComponent<Arms>(a => a.sorting = sorting);
         root.SetActive(false);
         return root;
+    }
+
+    private static void AddBoom(GameObject root, AnimationClip clip)
+    {
+        var animator = root.GetComponent<Animator>()!;
+        animator.AddState(LobbingKind.BoomTrigger, clip);
+        animator.AddAnyStateTransition(LobbingKind.BoomTrigger).When(LobbingKind.BoomTrigger);
     }
 
     private static GameObject Circle(GameObject root)
