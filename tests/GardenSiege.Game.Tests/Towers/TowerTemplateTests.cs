@@ -40,10 +40,10 @@ public sealed class TowerTemplateTests
         var laser = panel.selectCards.First(c => c.towerData.id == "laser");
         var corn = panel.selectCards.First(c => c.towerData.id == "corn");
         Assert.False(laser.Available);
-        Assert.True(laser.unavailable.GameObject.ActiveSelf);
+        Assert.True(laser.unavailable.GameObject.ActiveInHierarchy);
         Assert.Equal("Not yet available", laser.unavailable.Value);
         Assert.True(corn.Available);
-        Assert.False(corn.unavailable.GameObject.ActiveSelf);
+        Assert.False(corn.unavailable.GameObject.ActiveInHierarchy);
 
         laser.Select();
         Assert.Equal(0, battle.Menu.GetCardCount());
