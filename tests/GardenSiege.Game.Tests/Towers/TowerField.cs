@@ -15,6 +15,10 @@ internal sealed class TowerField : IDisposable
         Battle.Menu.InitMoney(money);
     }
 
+    /// <summary>A battle of <paramref name="level"/> as its table gives it, money and all.</summary>
+    public TowerField(string level, Game.Battle.LevelLayout layout, Action<User.Data> save) =>
+        Battle = new BattleWorld(level, layout, save);
+
     public BattleWorld Battle { get; }
     public World World => Battle.World;
     public TestHost Host => Battle.Host;
