@@ -129,8 +129,11 @@ public static partial class BattleHud
         var shade = Picture(rt.Transform, "Panel", "Hud/CardFrame", 0, 0, CardSize.X, CardSize.Y);
         shade.Color = new Color(0, 0, 0, 0);
         var lockIcon = Picture(rt.Transform, "Lock", "Rewards/Lock", 38, 40, 64, 64);
-        var unavailable = Label(rt.Transform, "Unavailable", 4, 40, 132, 96, 26, Cream);
-        var title = Label(rt.Transform, "Title", -10, 180, 160, 44, 30, Bark);
+        var band = Picture(rt.Transform, "UnavailableBand", "UI/CounterPill", 6, 46, 128, 64);
+        band.Type = ImageType.Sliced;
+        band.SliceBorder = PillSlices;
+        var unavailable = Label(band.Transform, "Unavailable", 4, 0, 120, 64, 22, Cream);
+        var title = Label(rt.Transform, "Title", -10, 180, 160, 44, 24, Bark);
         var entry = rt.GameObject.AddComponent<SelectCard>(s =>
         {
             s.tower = icon;

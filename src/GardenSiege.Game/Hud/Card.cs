@@ -12,7 +12,7 @@ namespace GardenSiege.Game.Hud;
 /// A battle card in a HUD slot. It holds a hidden ready tower; dragging the card onto the field
 /// drags that tower, and a successful drop pays the first level's price and readies the next one.
 /// </summary>
-public sealed class Card : Component, IPointerDownHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+public sealed class Card : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
 {
     public Coin coin = null!;
     public TowerIcon tower = null!;
@@ -102,6 +102,12 @@ public sealed class Card : Component, IPointerDownHandler, IDragHandler, IEndDra
     public void OnDrag(PointerEventData pointer) => Drag();
 
     public void OnEndDrag(PointerEventData pointer) => EndDrag(pointer.ScreenPosition);
+
+    // A press released without dragging leaves no tower hanging over the field.
+    public void OnPointerUp(PointerEventData pointer)
+    {
+        if (!pointer.IsDragging) CancelDrag();
+    }
 
     public void OnPointerClick(PointerEventData pointer)
     {

@@ -51,7 +51,8 @@ public sealed class SelectCard : Component, ISelectCard
         coin.SetValue(towerData.price.ToString(CultureInfo.InvariantCulture));
         tower.SetIcon(id);
         unavailable.Value = Lstring.Get("tower_unavailable");
-        unavailable.GameObject.SetActive(!_available);
+        // The band behind the words goes with them.
+        unavailable.Transform.Parent!.GameObject.SetActive(!_available);
         SetInfo();
     }
 

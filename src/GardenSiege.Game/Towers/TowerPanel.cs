@@ -12,7 +12,7 @@ public static class TowerPanel
 {
     public static readonly Vector2 Size = new(300, 200);
     /// <summary>Where the panel's bottom edge stands above the tower's footprint centre.</summary>
-    public const float Lift = 1.15f;
+    public const float Lift = 1.1f;
     public static readonly Vector2 ButtonSize = new(128, 104);
 
 

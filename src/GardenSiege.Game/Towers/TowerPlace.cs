@@ -50,6 +50,11 @@ public sealed class TowerPlace : Component
 
     protected override void OnCloned(Component original) => _flag = 0;
 
+    // A hidden footprint hears no leave events, yet its pairs are gone: shown again, it hears an
+    // enter for each collider over it, so the count starts over. Otherwise a tower sent back from a
+    // blocked drop would stay blocked wherever it went next.
+    protected override void OnDisabled() => _flag = 0;
+
     public void SetBoxSize(Place p)
     {
         var box = GameObject.GetComponent<BoxCollider>();

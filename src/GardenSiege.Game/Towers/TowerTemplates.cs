@@ -17,7 +17,7 @@ public static class TowerTemplates
     public const string ArtFolder = "Towers/";
 
     /// <summary>World units per pixel of the tower panel.</summary>
-    public const float PanelScale = 0.01f;
+    public const float PanelScale = 0.015f;
     private const float UpFrameTime = 0.1f;
 
     /// <summary>Whether a kind has its object, and the builder that makes it under a tower's root.</summary>
