@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GardenSiege.Engine;
 
 /// <summary>
@@ -159,6 +161,22 @@ public sealed class Animator : Component
     protected internal override void OnCloned(Component original)
     {
         var source = (Animator)original;
+        // A pooled copy comes through here at every life with its fields set back to the prototype's;
+        // from its second life on it takes back what it made before instead of allocating it anew.
+        if (_lives.TryGetValue(this, out var life) && ReferenceEquals(life.Source, source))
+        {
+            _states = life.States;
+            _stateByName = life.ByName;
+            _anyStateTransitions = life.AnyState;
+            _parameters = life.Parameters;
+            _parameters.ResetAll();
+            _receivers = life.Receivers;
+            _default = source._default == null ? null : _states[source._default.Index];
+            _current = null;
+            _time = 0;
+            _live = _wasDisabled = false;
+            return;
+        }
         _states = new List<AnimatorState>(source._states.Count);
         _stateByName = new Dictionary<string, AnimatorState>();
         foreach (var s in source._states)
@@ -179,7 +197,20 @@ public sealed class Animator : Component
         _current = null;
         _time = 0;
         _live = _wasDisabled = false;
+        if (GameObject?._pooledNode != null)
+            _lives.AddOrUpdate(this, new Life(source, _states, _stateByName, _anyStateTransitions, _parameters, _receivers));
     }
+
+    private static readonly ConditionalWeakTable<Animator, Life> _lives = new();
+
+    /// <summary>What one pooled copy made for itself, kept across its lives.</summary>
+    private sealed record Life(
+        Animator Source,
+        List<AnimatorState> States,
+        Dictionary<string, AnimatorState> ByName,
+        List<AnimatorTransition> AnyState,
+        AnimatorParameterSet Parameters,
+        AnimationEventReceivers Receivers);
 
     internal override void PrepareAhead()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
 using TowerRecord = GardenSiege.Game.GameStruct.TowerItem;
@@ -29,9 +30,7 @@ public sealed class Arms : Component, IFieldItem
     private Vector3 _start;
     private float _facing = 1f;
     private bool _released;
-    private Action? _launchStep;
-    private Action<float>? _flightStep;
-    private Action? _arrivalStep;
+
 
     /// <summary>The enemy the shot is meant for; it may be gone by now.</summary>
     public GameObject? Enemy { get => _enemy; set => _enemy = value; }
@@ -47,10 +46,23 @@ public sealed class Arms : Component, IFieldItem
 
     public bool IsDestroyRequested => _isDestroy;
 
-    // Made on demand: a shot waits out its wind-up inactive, before its creation hooks have run.
-    internal Action LaunchStep => _launchStep ??= Launch;
-    internal Action<float> FlightStep => _flightStep ??= Fly;
-    internal Action ArrivalStep => _arrivalStep ??= Arrive;
+    // Kept outside the fields, which a pooled copy gets back from its template at every life, so each
+    // copy makes its steps once; and made on demand, as a shot waits out its wind-up before its
+    // creation hooks have run.
+    private static readonly ConditionalWeakTable<Arms, Steps> _steps = new();
+
+    internal Action LaunchStep => StepsOf().Launch;
+    internal Action<float> FlightStep => StepsOf().Fly;
+    internal Action ArrivalStep => StepsOf().Arrive;
+
+    private Steps StepsOf() => _steps.GetValue(this, static a => new Steps(a));
+
+    private sealed class Steps(Arms arms)
+    {
+        public readonly Action Launch = arms.Launch;
+        public readonly Action<float> Fly = arms.Fly;
+        public readonly Action Arrive = arms.Arrive;
+    }
 
     protected override void OnFirstFrame()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
 using TowerRecord = GardenSiege.Game.GameStruct.TowerItem;
@@ -7,9 +8,10 @@ namespace GardenSiege.Game.Towers.Kinds;
 /// <summary>A popped kernel: it lands, waits a moment and pops, hurting what lies within a cell of it.</summary>
 public sealed class PopcornArms : BlastArms
 {
-    private Action? _popStep;
+    // Made once per copy, not once per life (see the shot's own steps).
+    private static readonly ConditionalWeakTable<PopcornArms, Action> _popSteps = new();
 
-    internal Action PopStep => _popStep ??= Pop;
+    internal Action PopStep => _popSteps.GetValue(this, static p => p.Pop);
 
     public override void Init(TowerRecord data)
     {
