@@ -109,4 +109,26 @@ public sealed class TowerCoreTests
         leave.Invoke(range, [hit]);
         Assert.Equal([later.GameObject, near.GameObject], tower.enemyList);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void the_data_edit_button_is_there_only_in_a_debug_run_and_closes_the_panel(bool debug)
+    {
+        Global.debug = debug;
+        try
+        {
+            using var field = new TowerField();
+            var tower = field.Put("carrot", Free);
+            Assert.Equal(debug, tower.placeNode.dataEditButton.GameObject.ActiveSelf);
+            tower.placeNode.SelectItem();
+            tower.placeNode.OnDataEditButton();
+            Assert.False(tower.placeNode.PanelOpen);
+            Assert.True(tower.placeNode.inPlace.ActiveSelf);
+        }
+        finally
+        {
+            Global.debug = false;
+        }
+    }
 }
