@@ -45,6 +45,7 @@ public static partial class BattleHud
             BuildBubbles(menu, root.Transform);
             BuildBottomBar(menu, root.Transform);
             BuildSelecter(menu, root.Transform);
+            BuildCardHint(menu, root.Transform);
             BuildPausedBanner(menu, root.Transform);
             BuildPopUp(menu, root.Transform);
             BuildPauseMenu(menu, root.Transform);

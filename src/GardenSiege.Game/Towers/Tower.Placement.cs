@@ -1,6 +1,7 @@
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Audio;
+using GardenSiege.Game.Battle.Maps.View;
 
 namespace GardenSiege.Game.Towers;
 
@@ -56,6 +57,7 @@ public sealed partial class Tower
             return;
         }
         rangeNode.SetActive(true);
+        StandInDepth();
         _oriPos = Transform.LocalPosition;
         if (_take) return;
         _take = true;
@@ -88,6 +90,20 @@ public sealed partial class Tower
         Transform.LocalPosition = _oriPos;
         GameObject.SetActive(false);
     }
+
+    /// <summary>
+    /// Takes the depth the field's standing things take for the row of the footprint's bottom edge, a
+    /// hair nearer: a tower lower on the screen than a tree or rock is drawn in front of it, one
+    /// higher up behind it.
+    /// </summary>
+    private void StandInDepth()
+    {
+        var p = Transform.Position;
+        var baseRow = (-p.Y + data.place.y * Global.ceilLength / 2f) / Global.ceilLength;
+        Transform.Position = new Vector3(p.X, p.Y, MapSorting.DepthOf(baseRow, inFront: true) - DepthHair);
+    }
+
+    private const float DepthHair = 0.000001f;
 
     public void SetSortingOrder(int order)
     {

@@ -79,4 +79,38 @@ public sealed class CardSelectionTests
         Assert.True(battle.Map.guid);
         Assert.All(menu.globalWeaponCard, c => Assert.False(c.ActiveSelf));
     }
+
+    [Fact]
+    public void a_sixth_kind_is_refused_a_freed_slot_goes_to_the_next_and_a_card_tapped_before_the_start_goes_back()
+    {
+        using var battle = new BattleWorld("3", save: Owning(7));
+        var menu = battle.Menu;
+        var panel = (Selecter)menu.selecter!;
+        var owned = panel.selectCards.Where(c => User.CheckUnlockTowerItem(c.towerData.id)).ToList();
+        foreach (var entry in owned.Take(6)) entry.Select();
+        Assert.Equal(5, menu.GetCardCount());
+        Assert.Equal(-1, owned[5].cardIndex);
+        Assert.Equal(0f, owned[5].Shade);
+        Assert.Equal(SelectCard.SelectedShade, owned[0].Shade);
+
+        owned[1].Select(); // taken again: its slot is free
+        Assert.Equal(-1, owned[1].cardIndex);
+        owned[5].Select();
+        Assert.Equal(1, owned[5].cardIndex);
+
+        // Before the start a tap on a card in its slot returns it to the panel.
+        panel.Close();
+        var card = owned[2].BattleCard!;
+        Assert.Equal(System.Numerics.Vector3.Zero, card.Transform.LocalPosition);
+        card.OnClick();
+        Assert.Equal(-1, owned[2].cardIndex);
+        Assert.False(card.GameObject.ActiveSelf);
+        Assert.Equal(4, menu.GetCardCount());
+
+        // A locked kind only tells so.
+        var locked = panel.selectCards.First(c => !User.CheckUnlockTowerItem(c.towerData.id));
+        Assert.True(locked.lockIcon.ActiveSelf);
+        locked.Select();
+        Assert.Equal(-1, locked.cardIndex);
+    }
 }

@@ -142,4 +142,26 @@ public sealed class CardDragTests
         field.Host.TapWorld(Free);
         Assert.False(tower.placeNode.PanelOpen);
     }
+
+    [Fact]
+    public void the_pointer_resting_on_a_card_shows_its_first_level_and_a_press_hides_it()
+    {
+        using var field = new TowerField();
+        var card = field.CardOf("carrot");
+        var hint = field.Menu.GetComponent<Game.Hud.CardHint>()!;
+        // The test backend has no hovering mouse: a pointer let go over the card rests there.
+        field.Host.Tap(field.ScreenOf(card));
+        field.Host.Frame();
+        Assert.Equal("carrot", hint.ShownId);
+        var first = Game.Data.Tower.list["carrot"].data[0];
+        Assert.Equal(string.Join("\n", "Carrot", "Price  " + first.price, "Damage  " + first.hurt, "Range  " + first.attackRange,
+            "Attack speed  " + first.attackSpeed + " s"), hint.text.Value);
+        Assert.True(hint.box.ActiveSelf);
+
+        field.Host.Press(field.ScreenOf(card));
+        Assert.False(hint.box.ActiveSelf);
+        field.Host.MoveTo(field.ScreenOf(Free));
+        field.Host.Release();
+        Assert.False(hint.box.ActiveSelf);
+    }
 }

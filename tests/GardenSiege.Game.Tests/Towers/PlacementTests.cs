@@ -91,7 +91,19 @@ public sealed class PlacementTests
         Assert.Equal(snapped, tower.Transform.Position);
 
         var put = field.Put("carrot", Free);
+        var before = put.Transform.Position;
         put.DragTo(new Vector3(5f, -5f, 0));
-        Assert.Equal(Free, put.Transform.Position);
+        Assert.Equal(before, put.Transform.Position);
+    }
+
+    [Fact]
+    public void a_tower_put_down_stands_in_front_of_things_higher_up_and_behind_those_lower_down()
+    {
+        using var field = new TowerField();
+        var tower = field.Put("carrot", Free); // footprint rows 19 and 20: its base line is row 21
+        var z = tower.Transform.Position.Z;
+        Assert.True(z < Game.Battle.Maps.View.MapSorting.DepthOf(20.5f, inFront: true), "nearer than a rock standing just above it");
+        Assert.True(z > Game.Battle.Maps.View.MapSorting.DepthOf(21.5f, inFront: true), "farther than a tree standing just below it");
+        Assert.True(MathF.Abs(z) < Game.Battle.Maps.View.MapSorting.DepthSpan);
     }
 }
