@@ -165,9 +165,10 @@ public sealed class Animator : Component
         // from its second life on it takes back what it made before instead of allocating it anew.
         if (_lives.TryGetValue(this, out var life) && ReferenceEquals(life.Source, source))
         {
-            _states = life.States;
+            // The lists are the copy's own (the copier refilled them with the prototype's items).
+            Refill(ref _states, life.States, source._states);
+            Refill(ref _anyStateTransitions, life.AnyState, source._anyStateTransitions);
             _stateByName = life.ByName;
-            _anyStateTransitions = life.AnyState;
             _parameters = life.Parameters;
             _parameters.ResetAll();
             _receivers = life.Receivers;
@@ -177,7 +178,7 @@ public sealed class Animator : Component
             _live = _wasDisabled = false;
             return;
         }
-        _states = new List<AnimatorState>(source._states.Count);
+        Refill(ref _states, [], source._states);
         _stateByName = new Dictionary<string, AnimatorState>();
         foreach (var s in source._states)
         {
@@ -188,7 +189,7 @@ public sealed class Animator : Component
         foreach (var s in source._states)
             foreach (var t in s._transitions)
                 _states[s.Index]._transitions.Add(t.CopyFor(this, _states));
-        _anyStateTransitions = new List<AnimatorTransition>(source._anyStateTransitions.Count);
+        Refill(ref _anyStateTransitions, [], source._anyStateTransitions);
         foreach (var t in source._anyStateTransitions) _anyStateTransitions.Add(t.CopyFor(this, _states));
 
         _parameters = source._parameters.Copy();
@@ -198,7 +199,15 @@ public sealed class Animator : Component
         _time = 0;
         _live = _wasDisabled = false;
         if (GameObject?._pooledNode != null)
-            _lives.AddOrUpdate(this, new Life(source, _states, _stateByName, _anyStateTransitions, _parameters, _receivers));
+            _lives.AddOrUpdate(this, new Life(source, _states.ToArray(), _stateByName, _anyStateTransitions.ToArray(), _parameters, _receivers));
+    }
+
+    /// <summary>Fills <paramref name="list"/> with <paramref name="items"/>, in a list of its own, never the original's.</summary>
+    private static void Refill<T>(ref List<T> list, T[] items, List<T> original)
+    {
+        if (ReferenceEquals(list, original)) list = new List<T>(Math.Max(items.Length, original.Count));
+        list.Clear();
+        foreach (var item in items) list.Add(item);
     }
 
     private static readonly ConditionalWeakTable<Animator, Life> _lives = new();
@@ -206,9 +215,9 @@ public sealed class Animator : Component
     /// <summary>What one pooled copy made for itself, kept across its lives.</summary>
     private sealed record Life(
         Animator Source,
-        List<AnimatorState> States,
+        AnimatorState[] States,
         Dictionary<string, AnimatorState> ByName,
-        List<AnimatorTransition> AnyState,
+        AnimatorTransition[] AnyState,
         AnimatorParameterSet Parameters,
         AnimationEventReceivers Receivers);
 

@@ -133,4 +133,22 @@ public sealed class LobbingKindTests : IDisposable
         Assert.Equal(aim, shot.Aim);
         _field.Battle.Until(() => shot.IsDestroyed, 2f);
     }
+
+    [Fact]
+    public void a_carrot_shot_with_a_tenth_of_a_second_or_less_to_fly_hits_on_the_next_update()
+    {
+        var tower = _field.Tower("carrot", TowerAt);
+        // The hit point stands 0.12 from the kind: 0.03 s of flight, less than the hit's lead.
+        var enemy = _field.Stander(TowerAt + new Vector3(0.1f, -0.45f, 0f));
+        _field.Frame();
+        _field.Frame();
+        Assert.Single(_field.Shots);
+        _field.Seconds(0.42f);
+        Assert.Equal(1000f, enemy.BloodValue);
+        // Launched 0.45 s after the attack, landed the frame after.
+        _field.Frame();
+        _field.Frame();
+        _field.Frame();
+        Assert.Equal(1000f - tower.data.hurt, enemy.BloodValue);
+    }
 }
