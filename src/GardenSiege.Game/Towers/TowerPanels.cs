@@ -29,7 +29,8 @@ public static class TowerPanels
 
     internal static void Opened(TowerPlace place)
     {
-        if (Open != null && Open != place && Open.PanelOpen) Open.ExitSelectItem();
+        // One left from an earlier battle world is simply forgotten.
+        if (Open != null && Open != place && !Open.IsDestroyed && Open.World == place.World && Open.PanelOpen) Open.ExitSelectItem();
         Open = place;
     }
 
