@@ -53,6 +53,7 @@ public sealed class RaylibInput : IInputBackend
         var (pressed, held, released) = _left.Next(Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left), GlfwButtonPresses.Take());
         frame.AddPointer(0, position, pressed, held, released);
         frame.Wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Right)) frame.AddKey(Key.MouseRight);
 
         // The queue keeps every press of the frame, also one whose key is already up again.
         for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GardenSiege.Engine;
 
 /// <summary>
@@ -159,7 +161,24 @@ public sealed class Animator : Component
     protected internal override void OnCloned(Component original)
     {
         var source = (Animator)original;
-        _states = new List<AnimatorState>(source._states.Count);
+        // A pooled copy comes through here at every life with its fields set back to the prototype's;
+        // from its second life on it takes back what it made before instead of allocating it anew.
+        if (_lives.TryGetValue(this, out var life) && ReferenceEquals(life.Source, source))
+        {
+            // The lists are the copy's own (the copier refilled them with the prototype's items).
+            Refill(ref _states, life.States, source._states);
+            Refill(ref _anyStateTransitions, life.AnyState, source._anyStateTransitions);
+            _stateByName = life.ByName;
+            _parameters = life.Parameters;
+            _parameters.ResetAll();
+            _receivers = life.Receivers;
+            _default = source._default == null ? null : _states[source._default.Index];
+            _current = null;
+            _time = 0;
+            _live = _wasDisabled = false;
+            return;
+        }
+        Refill(ref _states, [], source._states);
         _stateByName = new Dictionary<string, AnimatorState>();
         foreach (var s in source._states)
         {
@@ -170,7 +189,7 @@ public sealed class Animator : Component
         foreach (var s in source._states)
             foreach (var t in s._transitions)
                 _states[s.Index]._transitions.Add(t.CopyFor(this, _states));
-        _anyStateTransitions = new List<AnimatorTransition>(source._anyStateTransitions.Count);
+        Refill(ref _anyStateTransitions, [], source._anyStateTransitions);
         foreach (var t in source._anyStateTransitions) _anyStateTransitions.Add(t.CopyFor(this, _states));
 
         _parameters = source._parameters.Copy();
@@ -179,7 +198,28 @@ public sealed class Animator : Component
         _current = null;
         _time = 0;
         _live = _wasDisabled = false;
+        if (GameObject?._pooledNode != null)
+            _lives.AddOrUpdate(this, new Life(source, _states.ToArray(), _stateByName, _anyStateTransitions.ToArray(), _parameters, _receivers));
     }
+
+    /// <summary>Fills <paramref name="list"/> with <paramref name="items"/>, in a list of its own, never the original's.</summary>
+    private static void Refill<T>(ref List<T> list, T[] items, List<T> original)
+    {
+        if (ReferenceEquals(list, original)) list = new List<T>(Math.Max(items.Length, original.Count));
+        list.Clear();
+        foreach (var item in items) list.Add(item);
+    }
+
+    private static readonly ConditionalWeakTable<Animator, Life> _lives = new();
+
+    /// <summary>What one pooled copy made for itself, kept across its lives.</summary>
+    private sealed record Life(
+        Animator Source,
+        AnimatorState[] States,
+        Dictionary<string, AnimatorState> ByName,
+        AnimatorTransition[] AnyState,
+        AnimatorParameterSet Parameters,
+        AnimationEventReceivers Receivers);
 
     internal override void PrepareAhead()
     {

@@ -24,4 +24,6 @@ public enum Key
     Up,
     Down,
     F11,
+    /// <summary>The mouse's right button, pressed this frame.</summary>
+    MouseRight,
 }

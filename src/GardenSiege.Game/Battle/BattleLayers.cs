@@ -8,9 +8,35 @@ public static class BattleLayers
     /// <summary>The "EnemyItem" hit colliders.</summary>
     public const int Enemy = 8;
 
+    /// <summary>Tower footprints ("Place").</summary>
+    public const int TowerPlace = 9;
+
+    /// <summary>Tower range triggers ("Range").</summary>
+    public const int TowerRange = 10;
+
+    /// <summary>The cells of the field no tower may stand on: road, farm, base, obstacles, the field's edge.</summary>
+    public const int Blocker = 11;
+
+    /// <summary>Tower shots and their blasts: they only ever act on enemies.</summary>
+    public const int Arms = 12;
+
     /// <summary>
     /// Enemies crowd the path and nothing reacts to two of them touching, so their pairs are left
-    /// out of the trigger pass; everything else meets as the engine starts it.
+    /// out of the trigger pass. A range lists only enemies (and ignores footprints), the field's
+    /// blocked cells matter only to footprints, and hundreds of shots in the air would otherwise
+    /// meet each other, ranges and footprints; everything else meets as the engine starts it.
     /// </summary>
-    public static void Apply(TriggerSystem triggers) => triggers.SetLayersMeet(Enemy, Enemy, false);
+    public static void Apply(TriggerSystem triggers)
+    {
+        triggers.SetLayersMeet(Enemy, Enemy, false);
+        for (var layer = 0; layer < TriggerSystem.LayerCount; layer++)
+        {
+            if (layer != Enemy && layer != TowerPlace) triggers.SetLayersMeet(TowerRange, layer, false);
+            if (layer != TowerPlace) triggers.SetLayersMeet(Blocker, layer, false);
+            if (layer != Enemy) triggers.SetLayersMeet(Arms, layer, false);
+        }
+    }
+
+    /// <summary>Layers whose colliders take presses on the field: ranges and blocked cells lie under everything.</summary>
+    public const int PointerLayers = ~((1 << TowerRange) | (1 << Blocker));
 }

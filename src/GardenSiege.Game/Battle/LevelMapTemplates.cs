@@ -38,7 +38,11 @@ public static class LevelMapTemplates
             m.alert = layout.alert;
             m.movePath.AddRange(layout.movePath);
         });
-        if (level != null) root.AddComponent<MapView>(v => v.map = level);
+        if (level != null)
+        {
+            root.AddComponent<MapView>(v => v.map = level);
+            Towers.MapBlockers.Build(root, level.Grid);
+        }
         return root;
     }
 }

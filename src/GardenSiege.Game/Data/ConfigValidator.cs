@@ -132,11 +132,15 @@ public static class ConfigValidator
                 if (d.id != tower.id) problems.Add(new(r, $"{at} has the id \"{d.id}\""));
                 // banana and laser read the record's own level number
                 if (d.level != i + 1) problems.Add(new(r, $"{at} has the level number {d.level}"));
-                if (d.place.x <= 0 || d.place.y <= 0) problems.Add(new(r, $"{at} has no footprint ({Num(d.place.x)} x {Num(d.place.y)})"));
-                if (d.attackRange <= 0) problems.Add(new(r, $"{at} has no range"));
+                if (d.place.x <= 0 || d.place.y <= 0)
+                    problems.Add(new(r, $"{at} has place {Num(d.place.x)} x {Num(d.place.y)}: a footprint needs at least a cell each way"));
+                if (d.attackRange <= 0) problems.Add(new(r, $"{at} has attackRange {Num(d.attackRange)}: it must be positive"));
                 if (d.price < 0) problems.Add(new(r, $"{at} has a negative price"));
                 foreach (var n in RecordNumbers.NotFinite(d)) problems.Add(new(r, $"{at} has {n}; numbers must be finite"));
-                if (d.attackSpeed <= 0 && tower.id != BuffTower)
+                // The crystal never attacks, so its 0 is fine; a negative cool-down is a slip anywhere.
+                if (d.attackSpeed < 0)
+                    problems.Add(new(r, $"{at} has attackSpeed {Num(d.attackSpeed)}: it must not be negative"));
+                else if (d.attackSpeed == 0 && tower.id != BuffTower)
                     problems.Add(new(r, $"{at} has attackSpeed {Num(d.attackSpeed)}: it would attack at most once"));
             }
         }

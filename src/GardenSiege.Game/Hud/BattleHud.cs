@@ -6,8 +6,8 @@ namespace GardenSiege.Game.Hud;
 /// <summary>
 /// Builds the battle HUD on the 1080 × 1920 reference and wires its <see cref="MainMenu"/>: the
 /// top bar (money, diamonds, farmers, speed, pause), the portraits with the base's blood bar, the
-/// wave and level labels and the two speech bubbles, the bottom bar with the card slots, the plain
-/// start button, the banner of a pause in view, the fail dialog and the pause menu.
+/// wave and level labels and the two speech bubbles, the bottom bar with the card slots, the tower
+/// selection panel, the banner of a pause in view, the fail dialog and the pause menu.
 /// </summary>
 public static partial class BattleHud
 {
@@ -44,7 +44,8 @@ public static partial class BattleHud
             BuildPortraits(menu, root.Transform);
             BuildBubbles(menu, root.Transform);
             BuildBottomBar(menu, root.Transform);
-            BuildStartPanel(menu, root.Transform);
+            BuildSelecter(menu, root.Transform);
+            BuildCardHint(menu, root.Transform);
             BuildPausedBanner(menu, root.Transform);
             BuildPopUp(menu, root.Transform);
             BuildPauseMenu(menu, root.Transform);
@@ -125,16 +126,5 @@ public static partial class BattleHud
             Box(bottom.Transform, "GlobalLightning", 948, 46, 116, 188).GameObject,
         ];
         foreach (var c in menu.globalWeaponCard) c.SetActive(false);
-    }
-
-    private static void BuildStartPanel(MainMenu menu, Transform root)
-    {
-        var panel = Fill(root, "StartPanel");
-        var start = panel.GameObject.AddComponent<PlainStartPanel>();
-        var button = Plate(panel.Transform, "Start", "UI/ButtonPrimary", 340, 1470, 400, 140, start.OnStart, ButtonSlices);
-        var label = Inset(button.Transform, "Label", new UIPadding(20, 20, 10, 26), 56, Cream, TextAnchor.MiddleCenter);
-        label.Value = Lstring.Get("start");
-        start.startButton = button.GameObject;
-        menu.selecter = start;
     }
 }

@@ -1,11 +1,13 @@
 using GardenSiege.Engine;
 using GardenSiege.Game.Shell;
+using GardenSiege.Game.Towers;
 
 namespace GardenSiege.Game.Hud;
 
 /// <summary>
 /// Keyboard and window conveniences of the desktop: Space pauses with the field in view and
-/// resumes, Escape opens (or closes) the pause menu, 1 to 4 pick the speed level, and a running
+/// resumes, Escape sends a dragged tower back, else closes an open tower panel, else opens (or
+/// closes) the pause menu, the right button sends a dragged tower back, 1 to 4 pick the speed level, and a running
 /// battle pauses when the window loses focus or is minimised (unless the game was started with
 /// auto-pause off). The keys wait while a dialog holds the player (the data editor's frozen time
 /// must not start again behind it); Space also waits while the pause menu is up.
@@ -18,7 +20,12 @@ public sealed class DesktopBattleControls : Component
     {
         if (menu.DialogOpen) return;
         var input = World.Input;
-        if (input.GetKeyDown(Key.Escape)) menu.TogglePauseMenu();
+        // A tower being dragged, then an open tower panel, take Escape before the pause menu.
+        if (input.GetKeyDown(Key.MouseRight)) Card.CancelActiveDrag();
+        if (input.GetKeyDown(Key.Escape))
+        {
+            if (!Card.CancelActiveDrag() && !TowerPanels.CloseOpen()) menu.TogglePauseMenu();
+        }
         else if (input.GetKeyDown(Key.Space) && !menu.PauseMenuCanvas.GameObject.ActiveSelf) menu.SetPauseInView();
         for (var level = 1; level <= MainMenu.SpeedLevels; level++)
             if (input.GetKeyDown(Key.Digit0 + level)) menu.SetSpeedLevel(level);

@@ -109,7 +109,11 @@ public sealed partial class MainMenu : Component
         InitSelecter(true);
     }
 
-    protected override void OnUpdate() => UpdateBubbles(Time.DeltaTime);
+    protected override void OnUpdate()
+    {
+        UpdateBubbles(Time.DeltaTime);
+        Towers.TowerPanels.CloseOnTapElsewhere(World);
+    }
 
     protected override void OnApplicationPaused(bool paused) => ads?.OnPause(paused);
 

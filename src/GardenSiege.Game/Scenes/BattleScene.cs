@@ -3,6 +3,8 @@ using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
 using GardenSiege.Game.Economy;
 using GardenSiege.Game.Hud;
+using GardenSiege.Game.Towers;
+using GardenSiege.Game.Towers.Kinds;
 
 namespace GardenSiege.Game.Scenes;
 
@@ -20,6 +22,7 @@ public static class BattleScene
         EnemyTemplates.Register(world);
         LevelMapTemplates.Register(world);
         EconomyTemplates.Register(world);
+        TowerTemplates.Register(world, KindTemplates.Ids, KindTemplates.Build);
         world.Scenes.Register(Name, _ => Build(world));
     }
 
@@ -36,6 +39,7 @@ public static class BattleScene
     public static void Build(World world)
     {
         BattleLayers.Apply(world.Triggers);
+        world.Input.WorldPointerLayers = BattleLayers.PointerLayers;
 
         var camera = new GameObject("Main Camera", world);
         camera.Transform.Position = new Vector3(Global.gameWidth / 2, -Global.gameHeight / 2, Global.cameraMinZ);

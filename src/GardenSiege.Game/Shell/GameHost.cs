@@ -13,6 +13,10 @@ public sealed class GameHost
 {
     public const string PreviewInfo = "info";
     public const string PreviewToast = "toast";
+    public const string PreviewTowerSelect = TowerPreview.Select;
+    public const string PreviewTowerDrag = TowerPreview.Drag;
+    public const string PreviewTowerBlocked = TowerPreview.Blocked;
+    public const string PreviewTowerPanel = TowerPreview.Panel;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";

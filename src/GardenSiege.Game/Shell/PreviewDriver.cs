@@ -33,6 +33,12 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewToast:
                 Global.toast.Show(Lstring.Get(SaveLoadReport.FromBackupKey, [new GameStruct.LanFormatArgs("v", "user.sav.damaged")]), 30f);
                 break;
+            case GameHost.PreviewTowerSelect:
+            case GameHost.PreviewTowerDrag:
+            case GameHost.PreviewTowerBlocked:
+            case GameHost.PreviewTowerPanel:
+                TowerPreview.Add(World, what);
+                break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
         }

@@ -28,7 +28,8 @@ internal sealed class BattleWorld : IDisposable
         movePath = [LevelLayout.Cell(14, 4), LevelLayout.Cell(14, 4 + cells)],
     };
 
-    public BattleWorld(string level = "1", LevelLayout? layout = null, Action<User.Data>? save = null, Action? tables = null)
+    public BattleWorld(string level = "1", LevelLayout? layout = null, Action<User.Data>? save = null, Action? tables = null,
+        bool standInTowers = true)
     {
         _save = new SaveFolder();
         ShippedData.LoadAll();
@@ -50,6 +51,8 @@ internal sealed class BattleWorld : IDisposable
         World.Resources.RootFolder = _resources;
         new GameObject("AudioManager", World).AddComponent<AudioManager>();
         BattleScene.Register(World);
+        // The kinds still to be built get a tower that only stands there, unless a test wants the gaps.
+        if (standInTowers) Towers.StandInKinds.FillGaps(World);
         World.Scenes.LoadNow(BattleScene.Name);
         // The HUD sets the battle up on its first frame.
         Host.Frame();

@@ -157,7 +157,8 @@ public sealed class MapTests
     {
         // Six owned kinds: the selection waits for the start button after a replay.
         using var battle = new BattleWorld("1", save: OwnSix);
-        var panel = (GardenSiege.Game.Hud.PlainStartPanel)battle.Menu.selecter!;
+        var panel = (GardenSiege.Game.Hud.Selecter)battle.Menu.selecter!;
+        panel.SelectItem(0);
         panel.OnStart();
         battle.Seconds(2);
         battle.Menu.Replay();

@@ -21,7 +21,7 @@ public sealed class CardSelectionTests
         Assert.Equal(-1, menu.GetCardIndex());
         Assert.True(battle.Map.start);
         Assert.True(menu.top.ActiveSelf);
-        Assert.False(((PlainStartPanel)menu.selecter!).startButton.ActiveSelf);
+        Assert.False(((Selecter)menu.selecter!).GameObject.ActiveSelf);
 
         menu.Replay();
         Assert.Equal(5, menu.GetCardCount());
@@ -29,20 +29,26 @@ public sealed class CardSelectionTests
     }
 
     [Fact]
-    public void with_six_the_start_button_waits_and_starts_with_five_of_them()
+    public void with_six_the_panel_waits_for_a_choice_and_starts_with_it()
     {
         using var battle = new BattleWorld("3", save: Owning(6));
         var menu = battle.Menu;
-        var panel = (PlainStartPanel)menu.selecter!;
+        var panel = (Selecter)menu.selecter!;
         Assert.Equal(0, menu.GetCardCount());
         Assert.False(battle.Map.start);
         Assert.False(menu.top.ActiveSelf);
-        Assert.True(panel.startButton.ActiveSelf);
+        battle.Seconds(2);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
 
-        battle.Host.Tap(panel.startButton.GetComponent<RectTransform>()!);
-        Assert.Equal(5, menu.GetCardCount());
+        var start = panel.startButtonText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        battle.Host.Tap(start);
+        Assert.False(battle.Map.start);
+
+        battle.Host.Tap(panel.selectCards[1].GetComponent<RectTransform>()!);
+        battle.Host.Tap(start);
+        Assert.Equal(1, menu.GetCardCount());
         Assert.True(battle.Map.start);
-        Assert.False(panel.startButton.ActiveSelf);
+        Assert.False(panel.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -72,5 +78,39 @@ public sealed class CardSelectionTests
         Assert.True(menu.guidNode.ActiveSelf);
         Assert.True(battle.Map.guid);
         Assert.All(menu.globalWeaponCard, c => Assert.False(c.ActiveSelf));
+    }
+
+    [Fact]
+    public void a_sixth_kind_is_refused_a_freed_slot_goes_to_the_next_and_a_card_tapped_before_the_start_goes_back()
+    {
+        using var battle = new BattleWorld("3", save: Owning(7));
+        var menu = battle.Menu;
+        var panel = (Selecter)menu.selecter!;
+        var owned = panel.selectCards.Where(c => User.CheckUnlockTowerItem(c.towerData.id)).ToList();
+        foreach (var entry in owned.Take(6)) entry.Select();
+        Assert.Equal(5, menu.GetCardCount());
+        Assert.Equal(-1, owned[5].cardIndex);
+        Assert.Equal(0f, owned[5].Shade);
+        Assert.Equal(SelectCard.SelectedShade, owned[0].Shade);
+
+        owned[1].Select(); // taken again: its slot is free
+        Assert.Equal(-1, owned[1].cardIndex);
+        owned[5].Select();
+        Assert.Equal(1, owned[5].cardIndex);
+
+        // Before the start a tap on a card in its slot returns it to the panel.
+        panel.Close();
+        var card = owned[2].BattleCard!;
+        Assert.Equal(System.Numerics.Vector3.Zero, card.Transform.LocalPosition);
+        card.OnClick();
+        Assert.Equal(-1, owned[2].cardIndex);
+        Assert.False(card.GameObject.ActiveSelf);
+        Assert.Equal(4, menu.GetCardCount());
+
+        // A locked kind only tells so.
+        var locked = panel.selectCards.First(c => !User.CheckUnlockTowerItem(c.towerData.id));
+        Assert.True(locked.lockIcon.ActiveSelf);
+        locked.Select();
+        Assert.Equal(-1, locked.cardIndex);
     }
 }

@@ -91,6 +91,12 @@ public sealed class Init : Component
         try
         {
             Models.Init.LoadData();
+            // A tower the table lists but the game cannot build would fail only once a battle made it.
+            if (Towers.TowerTemplates.Unbuildable(World) is { } id)
+            {
+                ShowBootError($"the tower table lists '{id}', but the game has no tower of that kind");
+                return false;
+            }
             return true;
         }
         catch (Exception e) when (BootStatus.IsDataFailure(e))

@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using GardenSiege.Engine;
+using GardenSiege.Game.GameStruct;
+
+namespace GardenSiege.Game.Hud;
+
+/// <summary>
+/// The note over a card or a panel entry under the mouse: the kind's name, price, damage, range
+/// and attack speed at its first level. Only a pointer that hovers without a press shows it, so
+/// touches and drags never do.
+/// </summary>
+public sealed class CardHint : Component
+{
+    public MainMenu menu = null!;
+    public GameObject box = null!;
+    public Text text = null!;
+
+    private readonly StringBuilder _builder = new(128);
+    private string _shownId = "";
+
+    /// <summary>The kind the note shows now; "" when hidden.</summary>
+    public string ShownId => _shownId;
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        RectTransform? over = null;
+        TowerItem record = default;
+        if (!input.PointerHeld && Card.ActiveDrag == null)
+        {
+            var at = input.PointerPosition;
+            foreach (var slot in menu.card)
+            {
+                var card = slot.GetComponentInChildren<Card>();
+                if (card == null || !card.GameObject.ActiveInHierarchy) continue;
+                var rt = card.GetComponent<RectTransform>()!;
+                if (!rt.ContainsScreenPoint(at)) continue;
+                over = rt;
+                record = card.towerData;
+            }
+            if (over == null && menu.selecter is Selecter panel && panel.GameObject.ActiveInHierarchy)
+                foreach (var entry in panel.selectCards)
+                {
+                    var rt = entry.GetComponent<RectTransform>()!;
+                    if (!entry.GameObject.ActiveInHierarchy || !rt.ContainsScreenPoint(at)) continue;
+                    over = rt;
+                    record = entry.towerData;
+                }
+        }
+        if (over == null)
+        {
+            if (_shownId.Length > 0) box.SetActive(false);
+            _shownId = "";
+            return;
+        }
+        if (_shownId != record.id) Show(record);
+        // Above the card, kept inside the view.
+        var boxRt = box.GetComponent<RectTransform>()!;
+        var top = over.WorldPointAt(new Vector2(0.5f, 1f));
+        box.Transform.Position = new Vector3(top.X, top.Y, top.Z);
+        boxRt.Pivot = new Vector2(0.5f, 0f);
+    }
+
+    private void Show(TowerItem record)
+    {
+        _shownId = record.id;
+        var c = CultureInfo.InvariantCulture;
+        _builder.Clear();
+        _builder.Append(Lstring.Get(record.id + "_name")).Append('\n');
+        _builder.Append(Lstring.Get("tower_price")).Append("  ").Append(record.price.ToString(c)).Append('\n');
+        _builder.Append(Lstring.Get("tower_damage")).Append("  ").Append(record.hurt.ToString("0.##", c)).Append('\n');
+        _builder.Append(Lstring.Get("tower_range")).Append("  ").Append(record.attackRange.ToString("0.##", c)).Append('\n');
+        _builder.Append(Lstring.Get("tower_speed")).Append("  ")
+            .Append(Lstring.Get("tower_seconds", [new LanFormatArgs("v", record.attackSpeed.ToString("0.##", c))]));
+        text.Value = _builder.ToString();
+        box.SetActive(true);
+    }
+}

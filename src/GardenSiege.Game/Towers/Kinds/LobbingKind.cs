@@ -1,0 +1,188 @@
+using System.Numerics;
+using GardenSiege.Engine;
+using GardenSiege.Game.GameStruct;
+using TowerRecord = GardenSiege.Game.GameStruct.TowerItem;
+
+namespace GardenSiege.Game.Towers.Kinds;
+
+/// <summary>
+/// What every throwing kind shares: the cool-down, the target choice, facing the target, the attack
+/// that makes a shot, its wind-up, launch and flight on an arc. The kinds differ in the numbers and in
+/// what happens where the shot lands.
+/// </summary>
+public abstract class LobbingKind : Component, IShotOwner
+{
+    public const string AttackTrigger = "Attack";
+    public const string IdleState = "Idle";
+    public const string BoomTrigger = "Boom";
+
+    /// <summary>The shot template: an inactive child at the launch point.</summary>
+    public GameObject arms = null!;
+    /// <summary>The pooled template the shots are copied from.</summary>
+    public string armsPath = "";
+    /// <summary>The launch point of each level (the bodies grow with the levels).</summary>
+    public Vector3[] launchPoints = [];
+    /// <summary>The picture of each level; only the tower's own level is shown.</summary>
+    public GameObject[] levelNodes = [];
+
+    protected Tower _tower = null!;
+    protected Animator? _animator;
+    protected float _attackSpeed = -1f;
+    protected List<GameObject> _armsList = new();
+    protected Vector3 _oriArmsLocalPostion;
+    private int _shownLevel = -1;
+
+    /// <summary>The cool-down left; an attack is allowed only while it is below 0.</summary>
+    public float AttackSpeedLeft => _attackSpeed;
+
+    /// <summary>Shots between their attack and their arrival.</summary>
+    public IReadOnlyList<GameObject> ArmsList => _armsList;
+
+    public Tower Owner => _tower;
+
+    protected abstract float WindUp { get; }
+    /// <summary>The enemy that died or went before the launch is swapped for the next one in range.</summary>
+    protected virtual bool Retargets => true;
+    protected abstract AudioPath LaunchSound { get; }
+    protected abstract float ArcHeight { get; }
+    protected abstract float SpinAngle { get; }
+    protected virtual float InitialTilt => 0f;
+    /// <summary>Where the aim is taken at the attack; null when it is taken at the launch (the hit point).</summary>
+    protected virtual AimAt? RememberedAim => AimAt.Root;
+    protected virtual AimAt FlightAim => AimAt.Root;
+    protected virtual Vector3 DrawOffset => Vector3.Zero;
+
+    protected enum AimAt { Root, HitPoint }
+
+    protected override void OnCreated()
+    {
+        _animator = GetComponent<Animator>();
+        _tower = Transform.Parent?.GameObject.GetComponent<Tower>()!;
+        _oriArmsLocalPostion = arms.Transform.LocalPosition;
+    }
+
+    protected override void OnCloned(Component original) => _armsList = new List<GameObject>();
+
+    protected override void OnFirstFrame()
+    {
+        if (_animator != null && _animator.HasState(IdleState)) _animator.Play(IdleState);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_attackSpeed > 0) _attackSpeed -= Time.DeltaTime;
+        ShowLevel();
+        var enemy = EnemyTarget.CheckEnemy(_tower.enemyList);
+        if (enemy != null) Attack(enemy);
+    }
+
+    private void ShowLevel()
+    {
+        var level = _tower.level;
+        if (level == _shownLevel) return;
+        _shownLevel = level;
+        for (var i = 0; i < levelNodes.Length; i++) levelNodes[i].SetActive(i == Math.Min(level, levelNodes.Length - 1));
+        if (launchPoints.Length > 0) _oriArmsLocalPostion = launchPoints[Math.Min(level, launchPoints.Length - 1)];
+        arms.Transform.LocalPosition = _oriArmsLocalPostion;
+    }
+
+    public void Attack(GameObject enemy)
+    {
+        if (!(_attackSpeed < 0) || Models.Enemy.CheckLive(enemy)) return;
+        var s = Transform.Position.X - enemy.Transform.Position.X > 0 ? -1f : 1f;
+        Transform.LocalScale = new Vector3(s, 1f, 1f);
+        _attackSpeed = _tower.data.attackSpeed;
+        _animator?.SetTrigger(AttackTrigger);
+        // The kind object's own mirror already carries the launch point across, so the local point stays put.
+        arms.Transform.LocalPosition = new Vector3(_oriArmsLocalPostion.X, _oriArmsLocalPostion.Y, 0f);
+
+        var copy = World.Resources.Instantiate(armsPath);
+        _armsList.Add(copy);
+        Global.mapObject?.AddArms(copy);
+        copy.Name = Arms.ObjectName;
+        var start = arms.Transform.Position;
+        copy.Transform.Position = start;
+        copy.Transform.LocalScale = new Vector3(s, 1f, 1f);
+        copy.Transform.LocalRotationZ = s * InitialTilt;
+        var shot = copy.GetComponent<Arms>()!;
+        shot.Init(_tower.data);
+        shot.sorting = Global.itemSorting + 1;
+        CopyRecord(copy, _tower.data);
+        var aim = RememberedAim is { } at ? AimPoint(enemy, at) : Vector3.Zero;
+        shot.Throw(this, enemy, aim, start, s);
+        shot.sequence = World.Tweens.Sequence().AppendInterval(WindUp).AppendCallback(shot.LaunchStep);
+    }
+
+    /// <summary>Hands the tower's record to the shot's blast.</summary>
+    protected virtual void CopyRecord(GameObject copy, TowerRecord data) { }
+
+    void IShotOwner.Launch(Arms shot)
+    {
+        var copy = shot.GameObject;
+        if (Retargets && Models.Enemy.CheckLive(shot.Enemy))
+        {
+            var next = EnemyTarget.CheckEnemy(_tower.enemyList);
+            if (next != null)
+            {
+                shot.Enemy = next;
+                shot.Aim = next.Transform.Position;
+            }
+        }
+        var enemy = shot.Enemy;
+        var launches = !shot.IsDestroyed && (Retargets ? enemy != null && !enemy.IsDestroyed : !Models.Enemy.CheckLive(enemy));
+        if (!launches)
+        {
+            _armsList.Remove(copy);
+            shot.DestroyItem();
+            return;
+        }
+        copy.SetActive(true);
+        _tower.audioItem?.Play(LaunchSound, -1f, false, false);
+        if (RememberedAim == null) shot.Aim = EnemyTarget.HitPoint(enemy!);
+        var duration = FlightTime(shot);
+        shot.tweener = World.Tweens.Value(0f, 1f, duration, shot.FlightStep).SetEase(Ease.Linear);
+        copy.Transform.RotateTo(shot.Facing * SpinAngle, SpinTime(duration)).OnComplete(shot.ArrivalStep);
+    }
+
+    /// <summary>Seconds of the flight: the arc's length at the shot speed.</summary>
+    protected virtual float FlightTime(Arms shot) => Tools.GetParabolaPathDuration(shot.Start, shot.Aim, ArcHeight, 10);
+
+    protected virtual float SpinTime(float duration) => duration;
+
+    void IShotOwner.Fly(Arms shot, float t)
+    {
+        var enemy = shot.Enemy;
+        if (enemy != null && FollowsDuringFlight(enemy)) shot.Aim = AimPoint(enemy, FlightAim);
+        shot.Transform.Position = Tools.Parabola(shot.Start, shot.Aim, ArcHeight, t) + DrawOffset;
+    }
+
+    /// <summary>Whether the shot still follows <paramref name="enemy"/> in the air.</summary>
+    protected virtual bool FollowsDuringFlight(GameObject enemy) => !enemy.IsDestroyed && _tower.CheckRangeEnemy(enemy);
+
+    void IShotOwner.Arrive(Arms shot)
+    {
+        _armsList.Remove(shot.GameObject);
+        Arrive(shot);
+    }
+
+    /// <summary>The landing: a direct hit or a burst.</summary>
+    protected abstract void Arrive(Arms shot);
+
+    void IShotOwner.Forget(Arms shot) => _armsList.Remove(shot.GameObject);
+
+    /// <summary>The common burst: "Boom", upright again, its sound, and the blast grown to its size.</summary>
+    protected void Burst(Arms shot, AudioPath sound, float scale, bool throughManager = false)
+    {
+        shot.GetComponent<Animator>()?.SetTrigger(BoomTrigger);
+        shot.Transform.LocalRotationZ = 0f;
+        if (throughManager) Global.audioManager?.Play(sound, -1f, false, false);
+        else _tower.audioItem?.Play(sound, -1f, false, false);
+        var local = shot.Transform.LocalScale;
+        shot.Transform.LocalScale = new Vector3(local.X * scale, local.Y * scale, 1f);
+    }
+
+    protected static bool IsAlive(GameObject enemy) => !Models.Enemy.CheckLive(enemy);
+
+    private static Vector3 AimPoint(GameObject enemy, AimAt at) =>
+        at == AimAt.HitPoint ? EnemyTarget.HitPoint(enemy) : enemy.Transform.Position;
+}
