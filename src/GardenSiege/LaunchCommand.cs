@@ -50,7 +50,8 @@ public static class LaunchCommand
             $"Frames to run before exiting (with --screenshot: before the picture; default {LaunchOptions.DefaultScreenshotFrames})", "n");
         // For looking at the game and for its tests, so not advertised in --help.
         var preview = OptionValues.OneOf("--preview", "", GameHost.PreviewInfo, GameHost.PreviewToast,
-            GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel);
+            GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
+            GameHost.PreviewTowerFire);
         preview.Hidden = true;
         var resources = new Option<string?>("--resources") { Hidden = true };
 

@@ -39,6 +39,9 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewTowerPanel:
                 TowerPreview.Add(World, what);
                 break;
+            case GameHost.PreviewTowerFire:
+                TowerFirePreview.Add(World);
+                break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
         }

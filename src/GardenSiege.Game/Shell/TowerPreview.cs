@@ -72,9 +72,9 @@ internal sealed class TowerPreview : Component
         for (var i = 0; i < count; i++) panel.SelectItem(Data.Tower.cardlist[Taken[i]]);
     }
 
-    private static Card CardOf(Selecter panel, string id) => panel.selectCards[Data.Tower.cardlist[id]].BattleCard!;
+    internal static Card CardOf(Selecter panel, string id) => panel.selectCards[Data.Tower.cardlist[id]].BattleCard!;
 
-    private static Tower? Build(Card card, Vector3 at)
+    internal static Tower? Build(Card card, Vector3 at)
     {
         var tower = card.towerItem;
         if (tower == null) return null;
@@ -89,9 +89,9 @@ internal sealed class TowerPreview : Component
     private static Vector2 ScreenOf(Vector3 world) => Camera.Main!.WorldToScreenPoint(world);
 
     /// <summary>Grid points whose 2 × 2 footprint is free and touches the road, in the middle of the view.</summary>
-    private static IEnumerable<Vector3> FreeSpots(MapGrid grid)
+    internal static IEnumerable<Vector3> FreeSpots(MapGrid grid, int fromRow = 14, int toRow = 36)
     {
-        for (var y = 14; y < 36; y += 2)
+        for (var y = fromRow; y < toRow; y += 2)
             for (var x = 2; x < MapGeometry.Columns - 2; x++)
             {
                 if (!grid.CanPlace(x - 1, y - 1, 3, 3)) continue;

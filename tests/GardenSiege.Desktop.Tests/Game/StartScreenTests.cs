@@ -19,7 +19,8 @@ public sealed class StartScreenTests : IDisposable
     private (SKBitmap Picture, string Errors) Shot(string language, params string[] more)
     {
         var shot = Path.Combine(_folder, language + ".png");
-        var args = new List<string> { "--lang", language, "--data-dir", Path.Combine(_folder, "data-" + language), "--screenshot", shot, "--frames", "60" };
+        var args = new List<string> { "--lang", language, "--data-dir", Path.Combine(_folder, "data-" + language), "--screenshot", shot };
+        if (!more.Contains("--frames")) args.AddRange(["--frames", "60"]);
         args.AddRange(more);
         var start = GameProcess.Start(args.ToArray());
         _display.Apply(start);
@@ -83,6 +84,16 @@ public sealed class StartScreenTests : IDisposable
             }
         }
         Assert.InRange(widest, 270, 305);
+    }
+
+    [SkippableFact]
+    public void towers_of_every_lobbing_kind_fire_on_a_battle_preview()
+    {
+        Skip.If(_display.Display == null, _display.Unavailable);
+        var (picture, errors) = Shot("en", "--level", "12", "--preview", "tower-fire", "--frames", "700");
+        Assert.DoesNotContain("Exception", errors);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        GameProcess.AssertDrawnScene(picture);
     }
 
     public static TheoryData<string, string[]> BrokenTables => new()
