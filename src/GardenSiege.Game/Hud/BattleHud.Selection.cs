@@ -123,11 +123,18 @@ public static partial class BattleHud
         t.RaycastTarget = false;
     });
 
-    private static Card BuildCard(World world, Transform parent)
+    /// <summary>A card-sized box whose clear image takes the presses for the whole card.</summary>
+    private static RectTransform CardBox(Transform parent, string name)
     {
-        var rt = Box(parent, "Card", 0, 0, CardSize.X, CardSize.Y);
+        var rt = Box(parent, name, 0, 0, CardSize.X, CardSize.Y);
         var hit = rt.GameObject.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0));
         hit.RaycastTarget = true;
+        return rt;
+    }
+
+    private static Card BuildCard(World world, Transform parent)
+    {
+        var rt = CardBox(parent, "Card");
         var (icon, coin, _) = CardFace(world, rt.Transform, CardPictures(world));
         var mask = Picture(rt.Transform, "Mask", "Hud/CardFrame", 0, 0, CardSize.X, CardSize.Y);
         mask.Color = new Color(0.05f, 0.03f, 0.02f, 0.6f);
@@ -144,9 +151,7 @@ public static partial class BattleHud
 
     private static SelectCard BuildSelectCard(World world, Transform parent, Card cardTemplate)
     {
-        var rt = Box(parent, "SelectCard", 0, 0, CardSize.X, CardSize.Y);
-        var hit = rt.GameObject.AddComponent<Image>(i => i.Color = new Color(1, 1, 1, 0));
-        hit.RaycastTarget = true;
+        var rt = CardBox(parent, "SelectCard");
         var (icon, coin, strip) = CardFace(world, rt.Transform, CardPictures(world));
         var shade = Picture(rt.Transform, "Panel", "Hud/CardFrame", 0, 0, CardSize.X, CardSize.Y);
         shade.Color = new Color(0, 0, 0, 0);

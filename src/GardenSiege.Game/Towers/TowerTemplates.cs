@@ -80,29 +80,9 @@ public static class TowerTemplates
         range.AddComponent<TowerRange>();
         range.SetActive(false);
 
-        var attackRange = ChildObject.Create(placeObj, "AttackRange");
-        attackRange.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = look.Range;
-            r.SortingOrder = Global.itemSorting - 2;
-        });
-        attackRange.SetActive(false);
-
-        var inPlace = ChildObject.Create(placeObj, "InPlace");
-        inPlace.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = look.InPlace;
-            r.SortingOrder = Global.itemSorting - 1;
-        });
-        inPlace.SetActive(false);
-
-        var placeNode = ChildObject.Create(placeObj, "PlaceNode");
-        placeNode.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = look.Place;
-            r.SortingOrder = Global.itemSorting - 1;
-        });
-        placeNode.SetActive(false);
+        var attackRange = Marker(placeObj, "AttackRange", look.Range, Global.itemSorting - 2);
+        var inPlace = Marker(placeObj, "InPlace", look.InPlace, Global.itemSorting - 1);
+        var placeNode = Marker(placeObj, "PlaceNode", look.Place, Global.itemSorting - 1);
 
         var up = ChildObject.Create(root, "UpdateAni");
         up.AddComponent<SpriteRenderer>(r => r.SortingOrder = Global.itemSorting + 1);
@@ -155,6 +135,19 @@ public static class TowerTemplates
 
         buildKind(world, id, root);
         return root;
+    }
+
+    /// <summary>A picture under the footprint, hidden until the placement shows it.</summary>
+    private static GameObject Marker(GameObject parent, string name, Sprite sprite, int sortingOrder)
+    {
+        var marker = ChildObject.Create(parent, name);
+        marker.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingOrder = sortingOrder;
+        });
+        marker.SetActive(false);
+        return marker;
     }
 
     /// <summary>The pictures every tower shares, loaded once per world.</summary>
