@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Running;
 using GardenSiege.Benchmarks.Maps;
 using GardenSiege.Benchmarks.Rendering;
+using GardenSiege.Benchmarks.Towers;
 
-// Two whole-process measurements beside the BenchmarkDotNet entries (see docs/performance.md).
+// Three whole-process measurements beside the BenchmarkDotNet entries (see docs/performance.md).
 if (args is ["--ground-memory"]) GroundMemory.Run();
 else if (args is ["--sprite-pairs", ..]) SpriteDrawPairs.Run(args.Length > 1 ? int.Parse(args[1]) : 200);
+else if (args is ["--allocated-frames", ..]) AllocatedFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 3000);
 else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -73,4 +73,9 @@ public class TowerBattleFrameBenchmark
     /// <summary>A whole frame: the logic step, then interface layout and drawing.</summary>
     [Benchmark]
     public void Frame() => _battle.Frame();
+
+    public World World => _battle.World;
+
+    /// <summary>The drawing alone, for telling its allocations from the logic's.</summary>
+    public void Draw() => _battle.World.Draw();
 }

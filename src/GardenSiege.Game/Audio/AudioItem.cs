@@ -60,8 +60,10 @@ public sealed class AudioItem : Component
     {
         // The copy plays through the copies of the original's sources, found among its own children.
         var from = (AudioItem)original;
-        audioDic = new Dictionary<string, AudioSource>();
-        audioTimer = new Dictionary<string, float>(from.audioTimer);
+        audioDic = new Dictionary<string, AudioSource>(from.audioDic.Count);
+        // Room for a time of every source, so the first play of each sound allocates nothing.
+        audioTimer = new Dictionary<string, float>(Math.Max(from.audioTimer.Count, from.audioDic.Count));
+        foreach (var (path, time) in from.audioTimer) audioTimer[path] = time;
         foreach (var child in Transform.Children)
             if (from.audioDic.ContainsKey(child.GameObject.Name) && child.GameObject.GetComponent<AudioSource>() is { } source)
                 audioDic[child.GameObject.Name] = source;

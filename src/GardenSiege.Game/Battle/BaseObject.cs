@@ -33,6 +33,7 @@ public static class BaseObject
             });
 
             var alertObject = ChildObject.Create(root, "Alert");
+            alertObject.Layer = BattleLayers.Alert;
             alertObject.AddComponent<CircleCollider>(c => c.Radius = AlertRadius);
             var alert = alertObject.AddComponent<BaseAlert>();
 

@@ -21,10 +21,17 @@ public static class BattleLayers
     public const int Arms = 12;
 
     /// <summary>
+    /// The base's alert zone up the path: it notices enemies and nothing else, so its circle, which
+    /// reaches past the road's cells, keeps no tower off the free cells round it.
+    /// </summary>
+    public const int Alert = 13;
+
+    /// <summary>
     /// Enemies crowd the path and nothing reacts to two of them touching, so their pairs are left
     /// out of the trigger pass. A range lists only enemies (and ignores footprints), the field's
     /// blocked cells matter only to footprints, and hundreds of shots in the air would otherwise
-    /// meet each other, ranges and footprints; everything else meets as the engine starts it.
+    /// meet each other, ranges and footprints, as the alert zone would footprints; everything else meets as
+    /// the engine starts it.
     /// </summary>
     public static void Apply(TriggerSystem triggers)
     {
@@ -34,6 +41,7 @@ public static class BattleLayers
             if (layer != Enemy && layer != TowerPlace) triggers.SetLayersMeet(TowerRange, layer, false);
             if (layer != TowerPlace) triggers.SetLayersMeet(Blocker, layer, false);
             if (layer != Enemy) triggers.SetLayersMeet(Arms, layer, false);
+            if (layer != Enemy) triggers.SetLayersMeet(Alert, layer, false);
         }
     }
 

@@ -67,7 +67,7 @@ public sealed partial class Enemy
         _jump = true;
         var p = Transform.Position;
         var s = enemyItem.Transform.LocalScale.X;
-        _tween4 = Transform.MoveTo(new Vector3(p.X + s * JumpDrift, p.Y + JumpHeight, 0), JumpHalfTime)
+        _tween4 = Transform.MoveTo(new Vector3(p.X + s * JumpDrift, p.Y + JumpHeight, p.Z), JumpHalfTime)
             .SetEase(Ease.OutQuad).SetId(Id(_tweenID4)).OnComplete(_jumpDown);
     }
 
@@ -75,7 +75,7 @@ public sealed partial class Enemy
     {
         var p = Transform.Position;
         var s = enemyItem.Transform.LocalScale.X;
-        _tween4 = Transform.MoveTo(new Vector3(p.X + s * JumpDrift, p.Y - JumpHeight, 0), JumpHalfTime)
+        _tween4 = Transform.MoveTo(new Vector3(p.X + s * JumpDrift, p.Y - JumpHeight, p.Z), JumpHalfTime)
             .SetEase(Ease.InQuad).SetId(Id(_tweenID4)).OnComplete(_jumpEnd);
     }
 

@@ -13,8 +13,9 @@ public static class EnemyTemplates
 {
     public const string PathPrefix = "Prefabs/Enemy/";
     public const string ArtFolder = "Enemies/";
+    public const string PuddleArt = "Towers/icecream/Puddle";
 
-    /// <summary>The height in world units that the effects' own art (frost, puff, shadow) is drawn for.</summary>
+    /// <summary>The height in world units that the effects' own art (frost, puddle, puff, shadow) is drawn for.</summary>
     private const float EffectHeight = 0.96f;
     private const float FrameTime = 0.15f;
     private const float PuffFrameTime = 0.08f;
@@ -54,7 +55,7 @@ public static class EnemyTemplates
         ChildObject.Create(root, "Shadow", new Vector3(0, 0.02f, 0)).AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = look.Shadow;
-            r.SortingOrder = Global.itemSorting - 1;
+            r.SortingOrder = Global.itemSorting - 2;
         });
 
         var item = ChildObject.Create(root, EnemyItem.ObjectName);
@@ -79,13 +80,19 @@ public static class EnemyTemplates
         });
         item.AddComponent<EnemyItem>();
 
-        var frost = ChildObject.Create(root, "IcecreamHit", new Vector3(0, 0.45f * height, 0));
-        frost.AddComponent<SpriteRenderer>(r =>
+        // The ice-cream's mark: a crust on the body and the melt at the feet, shown and hidden together.
+        var icecream = ChildObject.Create(root, "IcecreamHit");
+        ChildObject.Create(icecream, "Puddle", new Vector3(0, 0.02f, 0)).AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = look.Puddle;
+            r.SortingOrder = Global.itemSorting - 1;
+        });
+        ChildObject.Create(icecream, "Frost", new Vector3(0, 0.45f * height, 0)).AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = look.Frost;
             r.SortingOrder = Global.itemSorting + 2;
         });
-        frost.SetActive(false);
+        icecream.SetActive(false);
 
         var hit = ChildObject.Create(root, "HitPosition", new Vector3(0, 0.5f * height, 0));
 
@@ -127,7 +134,7 @@ public static class EnemyTemplates
             e.delAni = puff;
             e.hitPosition = hit.Transform;
             e.blood = blood;
-            e.icecreamHit = frost;
+            e.icecreamHit = icecream;
         });
         return root;
     }
@@ -139,6 +146,7 @@ public static class EnemyTemplates
         public Sprite[] Walk = [];
         public Sprite Shadow = null!;
         public Sprite Frost = null!;
+        public Sprite Puddle = null!;
         public Sprite BarBack = null!;
         public Sprite BarFill = null!;
         public AnimationClip Idle = null!;
@@ -163,6 +171,7 @@ public static class EnemyTemplates
                 Walk = walk,
                 Shadow = resources.LoadSprite(ArtFolder + "Shadow", new SpriteOptions(100f / size)),
                 Frost = resources.LoadSprite(ArtFolder + "Frost", centred),
+                Puddle = resources.LoadSprite(PuddleArt, centred),
                 BarBack = resources.LoadSprite(ArtFolder + "BloodBarBack"),
                 BarFill = resources.LoadSprite(ArtFolder + "BloodBarFill", new SpriteOptions(100f, new Vector2(0f, 0.5f))),
                 Idle = AnimationClip.Create("Idle", 1f, loop: true).Frames("", 1f, walk[0]).Build(),

@@ -32,7 +32,9 @@ public sealed partial class Map
             mainMap = World.Resources.Instantiate(LevelMapTemplates.PathOf(currentLevel), Transform);
             customMap = mainMap.GetComponent<CustomMap>()
                 ?? throw new InvalidOperationException($"the level map {LevelMapTemplates.PathOf(currentLevel)} has no positions on its root");
+            // Each point at the depth of its row: a straight walk between them keeps an enemy's right depth.
             _path = customMap.movePath.ToArray();
+            for (var i = 0; i < _path.Length; i++) _path[i] = Maps.View.MapSorting.OnField(_path[i]);
         }
 
         ReserveEnemies();

@@ -45,6 +45,33 @@ public sealed class BlastTests : IDisposable
     }
 
     [Fact]
+    public void an_ice_cream_hit_leaves_a_puddle_at_the_feet_under_the_enemy_until_its_slow_runs_out()
+    {
+        var tower = _field.Tower("icecream", TowerAt);
+        var enemy = _field.Stander(TowerAt + new Vector3(0.8f, -1.2f, 0f));
+        var puddle = enemy.icecreamHit.Transform.Find("Puddle")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var frost = enemy.icecreamHit.Transform.Find("Frost")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var body = enemy.enemyItem.GetComponent<SpriteRenderer>()!;
+        var shadow = enemy.Transform.Find("Shadow")!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.False(puddle.IsActiveAndEnabled);
+
+        _field.Battle.Until(() => enemy.BloodValue < 1000f, 4f);
+        _field.Frame();
+        Assert.True(puddle.IsActiveAndEnabled && puddle.IsVisible);
+        Assert.True(frost.IsActiveAndEnabled);
+        Assert.Equal(enemy.Transform.Position.Y, puddle.Transform.Position.Y, 1);
+        Assert.True(shadow.Key.CompareTo(puddle.Key) < 0, "the puddle lies over the shadow");
+        Assert.True(puddle.Key.CompareTo(body.Key) < 0, "the enemy stands in the puddle");
+        Assert.True(body.Key.CompareTo(frost.Key) < 0, "the frost crusts the body");
+
+        // Hidden once the slow is over; the tower is taken away so no second scoop renews it.
+        GameObject.Destroy(tower.GameObject);
+        _field.Seconds(tower.data.slowDown.time + 0.1f);
+        Assert.False(puddle.IsActiveAndEnabled);
+        Assert.False(frost.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void a_snowball_hurts_within_its_blast_and_slows_within_its_wider_field()
     {
         // Blast 2 cells (0.96), field 3 cells (1.44); a zombie's hit box reaches 0.26 to either side.

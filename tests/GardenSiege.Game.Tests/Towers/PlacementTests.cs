@@ -106,4 +106,27 @@ public sealed class PlacementTests
         Assert.True(z > Game.Battle.Maps.View.MapSorting.DepthOf(21.5f, inFront: true), "farther than a tree standing just below it");
         Assert.True(MathF.Abs(z) < Game.Battle.Maps.View.MapSorting.DepthSpan);
     }
+
+    [Fact]
+    public void an_enemy_walking_the_path_passes_behind_a_tower_lower_down_and_in_front_of_it_further_on()
+    {
+        // A harmless carrot, so the enemy lives to walk past it.
+        using var field = new TowerField(tables: () =>
+        {
+            var records = Game.Data.Tower.list["carrot"].data;
+            for (var i = 0; i < records.Length; i++) records[i].hurt = 0;
+        });
+        // Beside the straight path down column 14: footprint rows 8 and 9, its base line row 10.
+        var tower = field.Put("carrot", new Vector3(12 * Global.ceilLength, -9 * Global.ceilLength, 0));
+        field.Battle.Map.AddEmeny("zombie");
+        var enemy = field.Battle.Map.enemyList[^1].GetComponent<Game.Battle.Enemy>()!;
+        var body = enemy.enemyItem.GetComponent<SpriteRenderer>()!;
+        var pot = tower.GameObject.GetComponentsInChildren<SpriteRenderer>().First(r => r.IsActiveAndEnabled && r.IsVisible);
+        bool InFront() => body.Key.CompareTo(pot.Key) > 0;
+
+        field.Battle.Until(() => enemy.Transform.Position.Y < -8 * Global.ceilLength, 20f);
+        Assert.False(InFront(), "higher up the screen than the tower's base, the enemy walks behind it");
+        field.Battle.Until(() => enemy.Transform.Position.Y < -11 * Global.ceilLength, 20f);
+        Assert.True(InFront(), "lower down, it walks in front");
+    }
 }

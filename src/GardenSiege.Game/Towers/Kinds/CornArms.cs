@@ -26,7 +26,7 @@ public sealed class CornArms : BlastArms
         var r = Tools.GetRangeRadius(_towerData.hurtRange);
         foreach (var angle in BaseAngles)
         {
-            var landing = Tools.GetAglePosition(center, r, angle + Random.Range(-35, 35));
+            var landing = Battle.Maps.View.MapSorting.OnField(Tools.GetAglePosition(center, r, angle + Random.Range(-35, 35)));
             var d = Tools.GetArmsDration(center, landing);
             var copy = World.Resources.Instantiate(popcornArms);
             Global.mapObject?.AddArms(copy);

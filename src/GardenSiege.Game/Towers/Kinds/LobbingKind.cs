@@ -52,6 +52,9 @@ public abstract class LobbingKind : Component, IShotOwner
     protected virtual AimAt FlightAim => AimAt.Root;
     protected virtual Vector3 DrawOffset => Vector3.Zero;
 
+    /// <summary>A hair nearer than the ground under it, so a shot landing on its target bursts over it.</summary>
+    private static readonly Vector3 ShotHair = new(0f, 0f, -0.000001f);
+
     protected enum AimAt { Root, HitPoint }
 
     protected override void OnCreated()
@@ -106,7 +109,8 @@ public abstract class LobbingKind : Component, IShotOwner
         copy.Transform.LocalRotationZ = s * InitialTilt;
         var shot = copy.GetComponent<Arms>()!;
         shot.Init(_tower.data);
-        shot.sorting = Global.itemSorting + 1;
+        // Among the field's things, not over them: the flight's depth runs from the tower's to the target's.
+        shot.sorting = Global.itemSorting;
         CopyRecord(copy, _tower.data);
         var aim = RememberedAim is { } at ? AimPoint(enemy, at) : Vector3.Zero;
         shot.Throw(this, enemy, aim, start, s);
@@ -153,7 +157,7 @@ public abstract class LobbingKind : Component, IShotOwner
     {
         var enemy = shot.Enemy;
         if (enemy != null && FollowsDuringFlight(enemy)) shot.Aim = AimPoint(enemy, FlightAim);
-        shot.Transform.Position = Tools.Parabola(shot.Start, shot.Aim, ArcHeight, t) + DrawOffset;
+        shot.Transform.Position = Tools.Parabola(shot.Start, shot.Aim, ArcHeight, t) + DrawOffset + ShotHair;
     }
 
     /// <summary>Whether the shot still follows <paramref name="enemy"/> in the air.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GardenSiege.Game.Battle.Maps.View;
 
 /// <summary>
@@ -7,10 +9,13 @@ namespace GardenSiege.Game.Battle.Maps.View;
 /// everything on the field.</item>
 /// <item>Standing things (trees, rocks, fences, the castle, the enemies' gate) draw at
 /// <see cref="Global.itemSorting"/>, the order of enemies, farmers and placed towers, so shots
-/// (+1) and coins (+2) still fly over them. Among renderers of one order the engine draws the
+/// and coins, at +2, still fly over them. Among renderers of one order the engine draws the
 /// farther first, so each standing thing takes a depth a hair off the plane: in front of the
 /// field objects (just below z = 0) or behind them (just above), and lower on the screen nearer
-/// still. Field objects stay on z = 0.</item>
+/// still. Enemies and shots take the depth of the standing things in front for the row of their
+/// feet (<see cref="FieldDepth"/>), and towers a hair nearer for the row of their footprint's
+/// bottom edge, so all of them sort among the standing things and one another by how far down the
+/// field they stand. Coins stay over everything, so they can always be seen and tapped.</item>
 /// <item>A standing thing is in front when the enemies whose pictures overlap it mostly walk
 /// above its base line, that is behind it; a thing that overlaps one in front of it further up
 /// the screen is in front too, so the standing things always overlap one another correctly.</item>
@@ -39,4 +44,15 @@ public static class MapSorting
         var down = Math.Clamp(baseRow / MapGeometry.Rows, 0f, 1f) * (DepthSpan - Gap);
         return inFront ? -(Gap + down) : DepthSpan - down;
     }
+
+    /// <summary>
+    /// The depth of a field object (enemy, shot) whose feet are at <paramref name="position"/>: that of
+    /// the standing things in front for its row, so it passes in front of those higher up the screen
+    /// and behind those lower down. Linear in y across the field, so a walk or a flight between two
+    /// points given their depths keeps the right depth all the way.
+    /// </summary>
+    public static float FieldDepth(Vector3 position) => DepthOf(-position.Y / Global.ceilLength, inFront: true);
+
+    /// <summary><paramref name="position"/> at its <see cref="FieldDepth"/>.</summary>
+    public static Vector3 OnField(Vector3 position) => position with { Z = FieldDepth(position) };
 }
