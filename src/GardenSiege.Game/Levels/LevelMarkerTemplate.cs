@@ -70,7 +70,7 @@ internal static class LevelMarkerTemplate
             r.SortingOrder = PlateOrder + 4;
         });
         // The stars needed stand on the padlock's tag (the art's (80, 140) of 160).
-        var (_, gateText) = WorldLabel(world, gate, "need", new Vector3(0, -0.6f, 0), 40, PlateOrder + 5);
+        var (_, gateText) = WorldLabel(world, gate, "need", new Vector3(0, -0.6f, 0), 30, PlateOrder + 5);
         gateText.Color = Hud.UiKit.Bark;
         gate.SetActive(false);
 
