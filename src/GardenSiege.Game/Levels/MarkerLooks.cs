@@ -8,7 +8,7 @@ public static class MarkerLooks
     public static MarkerLook Of(string id)
     {
         var n = GamePoints.ParseId(id);
-        if (GamePoints.GetLevelStarCount(id) > 0 || IsWon(id)) return MarkerLook.Open;
+        if (IsWon(id)) return MarkerLook.Open;
         if (n % GamePoints.GateStep == 0 && !GamePoints.CheckLevel(id)) return MarkerLook.Gated;
         return n <= HighestWon() + 1 ? MarkerLook.Current : MarkerLook.Locked;
     }
