@@ -30,6 +30,16 @@ public static class LevelMapPainter
             svg.Append(CultureInfo.InvariantCulture, $"<path d=\"{area}\" fill=\"{theme.Lawn}\"/>");
         }
         for (var i = 0; i < chapters.Count; i++) Scatter(svg, chapters, i);
+        // A scalloped hem of the next chapter's grass along each border, so the lawns meet as hedges do.
+        for (var i = 0; i < chapters.Count - 1; i++)
+        {
+            var next = MapThemes.Get(chapters[i + 1].Theme);
+            var border = Border(chapters[i].Last);
+            svg.Append(CultureInfo.InvariantCulture,
+                $"<path d=\"{border}\" fill=\"none\" stroke=\"{next.Tuft}\" stroke-width=\"30\" stroke-linecap=\"round\" stroke-dasharray=\"1 34\"/>");
+            svg.Append(CultureInfo.InvariantCulture,
+                $"<path d=\"{border}\" fill=\"none\" stroke=\"{next.LawnLight}\" stroke-width=\"14\" stroke-linecap=\"round\" stroke-dasharray=\"1 34\" transform=\"translate(-3 -4)\"/>");
+        }
         Road(svg);
         svg.Append("</svg>");
         return svg.ToString();
@@ -65,38 +75,56 @@ public static class LevelMapPainter
 
     /// <summary>
     /// The border between level <paramref name="last"/> and the next: the gap between two rows, or,
-    /// when both levels share a row, a step down between their two markers.
+    /// when both levels share a row, a step down between their two markers. It wavers a little and
+    /// its corners are round, as a lawn's edge would be.
     /// </summary>
     private static string Border(int last, bool fromRight = false)
     {
         var k = last - 1;
         var r = LevelMarkers.Row(k);
+        var random = new ViewRandom("level map border", last);
         var points = new List<(float X, float Y)>();
         if (LevelMarkers.Row(k + 1) != r)
         {
-            Wavy(points, GapBelow(r), last);
+            Run(points, (LevelMapLayout.Left, GapBelow(r)), (LevelMapLayout.Width, GapBelow(r)), ref random);
         }
         else
         {
             var xm = (LevelMarkers.Position(k).X + LevelMarkers.Position(k + 1).X) / 2;
             // Earlier levels lie on the left of an even row and on the right of an odd one.
             var (leftY, rightY) = r % 2 == 0 ? (GapBelow(r), GapBelow(r - 1)) : (GapBelow(r - 1), GapBelow(r));
-            points.Add((LevelMapLayout.Left, leftY));
-            points.Add((xm, leftY));
-            points.Add((xm, rightY));
-            points.Add((LevelMapLayout.Width, rightY));
+            Run(points, (LevelMapLayout.Left, leftY), (xm, leftY), ref random);
+            Run(points, (xm, leftY), (xm, rightY), ref random);
+            Run(points, (xm, rightY), (LevelMapLayout.Width, rightY), ref random);
         }
         if (fromRight) points.Reverse();
-        var d = new StringBuilder();
-        for (var i = 0; i < points.Count; i++) d.Append(i == 0 ? 'M' : 'L').Append(P(points[i].X, points[i].Y)).Append(' ');
-        return d.ToString().TrimEnd();
+        // Through the midpoints, each point a control: a smooth line that rounds the corners.
+        var d = new StringBuilder("M").Append(P(points[0].X, points[0].Y));
+        for (var i = 1; i < points.Count - 1; i++)
+        {
+            var (x, y) = points[i];
+            var (nx, ny) = points[i + 1];
+            d.Append(" Q").Append(P(x, y)).Append(' ').Append(P((x + nx) / 2, (y + ny) / 2));
+        }
+        d.Append(" L").Append(P(points[^1].X, points[^1].Y));
+        return d.ToString();
     }
 
-    private static void Wavy(List<(float X, float Y)> points, float y, int seed)
+    /// <summary>Points from <paramref name="from"/> to <paramref name="to"/> (the first left out when a run came before), wavering across the line.</summary>
+    private static void Run(List<(float X, float Y)> points, (float X, float Y) from, (float X, float Y) to, ref ViewRandom random)
     {
-        var random = new ViewRandom("level map border", seed);
-        for (var x = LevelMapLayout.Left; x <= LevelMapLayout.Width + 0.01f; x += 0.48f)
-            points.Add((x, y + random.Range(-0.1f, 0.1f)));
+        var length = MathF.Abs(to.X - from.X) + MathF.Abs(to.Y - from.Y);
+        var steps = Math.Max(1, (int)MathF.Round(length / 0.64f));
+        var across = from.Y == to.Y;
+        for (var i = points.Count == 0 ? 0 : 1; i <= steps; i++)
+        {
+            var t = i / (float)steps;
+            var x = from.X + (to.X - from.X) * t;
+            var y = from.Y + (to.Y - from.Y) * t;
+            // The ends stay put so the runs meet and the map's edges stay covered.
+            var jitter = i == 0 || i == steps ? 0 : random.Range(-0.16f, 0.16f);
+            points.Add(across ? (x, y + jitter) : (x + jitter, y));
+        }
     }
 
     /// <summary>Tufts and the chapter's specks over its rows.</summary>

@@ -1,4 +1,5 @@
 using GardenSiege.Engine;
+using GardenSiege.Game.Audio;
 using GardenSiege.Game.Hud;
 
 namespace GardenSiege.Game.Levels;
@@ -31,7 +32,11 @@ public static class LevelSceneTemplate
 
         var rate = UiKit.Picture(canvas, "rate button", "UI/RateBadge", 975, 250, 140, 140);
         rate.GameObject.AddComponent<CanvasGroup>();
-        UiKit.MakeButton(canvas, "rate button", rate, () => level.OpenReview());
+        UiKit.MakeButton(canvas, "rate button", rate, () =>
+        {
+            Global.audioManager.Play(AudioName.UI_StartButton);
+            level.OpenReview();
+        });
         var review = rate.GameObject.AddComponent<Animator>(LevelAnimations.Review);
 
         var (_, trainingCaption) = UiKit.CaptionButton(canvas, "training button", "", 250, 1812, 380, 136, 54, () => level.GoToGuid());
