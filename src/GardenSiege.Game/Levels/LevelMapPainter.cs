@@ -195,7 +195,7 @@ public static class LevelMapPainter
             d.Append(CultureInfo.InvariantCulture, $" A{bend:0} {bend:0} 0 0 {(r % 2 == 0 ? 1 : 0)} ").Append(P(next.X, next.Y));
         }
         var last = LevelMarkers.Position(LevelMarkers.Count - 1);
-        d.Append(" C").Append(P(last.X, last.Y - 1.6f)).Append(' ').Append(P(gate.X - 1.2f, gate.Y + 0.2f)).Append(' ').Append(P(gate.X, gate.Y - 0.1f));
+        d.Append(" C").Append(P(last.X, last.Y - 1.6f)).Append(' ').Append(P(gate.X - 1.2f, gate.Y + 0.2f)).Append(' ').Append(P(gate.X, gate.Y + 0.3f));
         return d.ToString();
     }
 
