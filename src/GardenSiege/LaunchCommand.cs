@@ -51,13 +51,18 @@ public static class LaunchCommand
         // For looking at the game and for its tests, so not advertised in --help.
         var preview = OptionValues.OneOf("--preview", "", GameHost.PreviewInfo, GameHost.PreviewToast,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
-            GameHost.PreviewTowerFire);
+            GameHost.PreviewTowerFire, GameHost.PreviewLevelsStart,
+            GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate);
         preview.Hidden = true;
         var resources = new Option<string?>("--resources") { Hidden = true };
+        var windowWidth = OptionValues.WholeNumber("--window-width", 200, 8192, "Window width in pixels", "px");
+        windowWidth.Hidden = true;
+        var windowHeight = OptionValues.WholeNumber("--window-height", 200, 8192, "Window height in pixels", "px");
+        windowHeight.Hidden = true;
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, level, noAutoPause, fps, screenshot, frames, preview, resources,
+            lang, dataDir, seed, debug, level, noAutoPause, fps, screenshot, frames, preview, resources, windowWidth, windowHeight,
         };
         root.SetAction(parsed =>
         {
@@ -75,6 +80,8 @@ public static class LaunchCommand
                 Frames = parsed.GetValue(frames) ?? (shot != null ? LaunchOptions.DefaultScreenshotFrames : null),
                 Preview = parsed.GetValue(preview),
                 ResourcesFolder = parsed.GetValue(resources),
+                WindowWidth = parsed.GetValue(windowWidth),
+                WindowHeight = parsed.GetValue(windowHeight),
             };
             return run(options);
         });

@@ -35,6 +35,10 @@ public sealed record LaunchOptions
     /// <summary>Reads the game's resources from here instead of beside the executable; not listed in --help.</summary>
     public string? ResourcesFolder { get; init; }
 
+    /// <summary>The window's size in pixels instead of 540 × 960, for screenshots at other sizes; not listed in --help.</summary>
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
+
     /// <summary>Frames run before a screenshot when no count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 }

@@ -38,6 +38,8 @@ public static class Global
     public static ScenesLoader scenesLoader = null!;
     /// <summary>The one toast of the game, made with the start screen and kept across scene loads.</summary>
     public static Toast toast = null!;
+    /// <summary>The level-select controller of the level-select scene; set from its creation hook.</summary>
+    public static Levels.Level levelObject = null!;
     /// <summary>The battle map of the battle scene; set from its creation hook.</summary>
     public static Map mapObject = null!;
     /// <summary>The battle HUD of the battle scene; set from its creation hook.</summary>

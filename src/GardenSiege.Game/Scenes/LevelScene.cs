@@ -1,9 +1,10 @@
 using GardenSiege.Engine;
+using GardenSiege.Game.Levels;
 
 namespace GardenSiege.Game.Scenes;
 
-/// <summary>The level-select scene "Level"; a placeholder until the level select is built.</summary>
+/// <summary>The level-select scene "Level".</summary>
 public static class LevelScene
 {
-    public static void Build(World world) => PlaceholderScreen.Build(world);
+    public static void Build(World world) => LevelSceneTemplate.Build(world);
 }

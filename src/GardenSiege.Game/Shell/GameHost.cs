@@ -18,6 +18,10 @@ public sealed class GameHost
     public const string PreviewTowerBlocked = TowerPreview.Blocked;
     public const string PreviewTowerPanel = TowerPreview.Panel;
     public const string PreviewTowerFire = TowerFirePreview.Fire;
+    public const string PreviewLevelsStart = LevelPreview.Start;
+    public const string PreviewLevelsMiddle = LevelPreview.Middle;
+    public const string PreviewLevelsEnd = LevelPreview.End;
+    public const string PreviewLevelsGate = LevelPreview.Gate;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";

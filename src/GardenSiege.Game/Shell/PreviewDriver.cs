@@ -42,6 +42,12 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewTowerFire:
                 TowerFirePreview.Add(World);
                 break;
+            case LevelPreview.Start:
+            case LevelPreview.Middle:
+            case LevelPreview.End:
+            case LevelPreview.Gate:
+                LevelPreview.Add(World, what);
+                break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
         }

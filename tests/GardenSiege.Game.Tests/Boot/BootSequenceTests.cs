@@ -87,7 +87,7 @@ public sealed class BootSequenceTests : IDisposable
         if (scene == "Main")
             Assert.Equal(next, Global.mapObject.currentLevel);
         else
-            Assert.Contains(_game.Host.Backend.Render.TextsDrawn, t => t.Contains("next level " + next));
+            Assert.Contains(_game.Host.Backend.Render.TextsDrawn, t => t == "1 - " + next);
     }
 
     [Fact]
