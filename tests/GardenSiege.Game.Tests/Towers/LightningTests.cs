@@ -142,6 +142,28 @@ public sealed class LightningTests
     }
 
     [Fact]
+    public void a_hidden_marker_of_an_enemy_killed_by_another_tower_leaves_the_field_list()
+    {
+        using var field = new TowerField(tables: Lightning());
+        var tower = field.Put(AuraTemplates.Lightning, Free);
+        var first = Stander(field, Free + new Vector3(0.6f, 0, 0));
+        field.Battle.Seconds(1.5f);
+        // Between bursts: the newcomer's marker is made hidden.
+        var victim = Stander(field, Free + new Vector3(-0.6f, 0, 0));
+        field.Host.Frame();
+        field.Host.Frame();
+        var marker = Marker(tower, victim)!;
+        Assert.False(marker.ActiveSelf);
+
+        victim.SetBlood(1e6f);
+        field.Battle.Until(() => !victim.GameObject.ActiveSelf, 5f);
+        victim.DestroyItem();
+        field.Host.Frame();
+        Assert.DoesNotContain(marker, field.Battle.Map.armsList);
+        Assert.Single(KindOf(tower).attackArms);
+    }
+
+    [Fact]
     public void with_nobody_left_in_range_the_tower_rests_even_with_strikes_left()
     {
         using var field = new TowerField(tables: Lightning());

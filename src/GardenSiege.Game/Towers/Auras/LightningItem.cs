@@ -99,8 +99,10 @@ public sealed class LightningItem : Component
         {
             var entry = list[i];
             if (!Models.Enemy.CheckLive(entry)) continue;
-            // The marker rides on the dying enemy and goes with it.
-            RemoveArms(entry.InstanceId, false);
+            // A shown marker rides on the dying enemy and goes with it. A hidden one has nothing to show,
+            // and as it never came alive it would not take itself off the map's list when it goes.
+            var id = entry.InstanceId;
+            RemoveArms(id, attackArms.TryGetValue(id, out var marker) && !marker.ActiveSelf);
             list.RemoveAt(i);
         }
         return list.Count > 0;
