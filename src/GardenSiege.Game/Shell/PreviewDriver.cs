@@ -42,6 +42,9 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewTowerFire:
                 TowerFirePreview.Add(World);
                 break;
+            case GameHost.PreviewTowerAura:
+                AuraPreview.Add(World);
+                break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
         }

@@ -38,7 +38,7 @@ internal static class AuraMarkers
         var t = AuraArt.BoltTime;
         // A bright stroke that stutters once before it fades: how a discharge looks, not a drawn line.
         var clip = AnimationClip.Create(BoltState, t, loop: false)
-            .Curve("", AnimatedProperty.Alpha, Interpolation.Step, (0f, 1f), (0.25f * t, 0.45f), (0.5f * t, 1f), (0.75f * t, 0.6f))
+            .Curve("", AnimatedProperty.Alpha, Interpolation.Step, (0f, 1f), (0.3f * t, 0.7f), (0.55f * t, 1f), (0.8f * t, 0.5f))
             .Event(t, _destroy)
             .Build();
         return Marker(world, art.Bolt[0], clip);
