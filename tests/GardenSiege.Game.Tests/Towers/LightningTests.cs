@@ -64,6 +64,7 @@ public sealed class LightningTests
         Assert.Equal(940f, a.BloodValue, 3);
         Assert.Equal(940f, b.BloodValue, 3);
         Assert.Equal(2, tower.enemyList.Count);
+        Assert.True(tower.audioItem!.audioDic.ContainsKey(Game.Audio.AudioName.Towers_Lightning.path));
     }
 
     [Fact]
