@@ -52,7 +52,7 @@ public static class LaunchCommand
         var preview = OptionValues.OneOf("--preview", "", GameHost.PreviewInfo, GameHost.PreviewToast,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
             GameHost.PreviewTowerFire, GameHost.PreviewLevelsStart,
-            GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate);
+            GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate, GameHost.PreviewTowerAura);
         preview.Hidden = true;
         var resources = new Option<string?>("--resources") { Hidden = true };
         var windowWidth = OptionValues.WholeNumber("--window-width", 200, 8192, "Window width in pixels", "px");

@@ -4,14 +4,16 @@ using GardenSiege.Benchmarks.Battle;
 using GardenSiege.Engine;
 using GardenSiege.Game;
 using GardenSiege.Game.Towers;
+using GardenSiege.Game.Towers.Auras;
 using GardenSiege.Game.Towers.Kinds;
 
 namespace GardenSiege.Benchmarks.Towers;
 
 /// <summary>
-/// A battle frame under fire: 40 towers of the eight throwing kinds, five of each, shooting as fast
-/// as they can at 300 enemies too tough to die, so that well over 500 shots, blasts and kernels are
-/// alive at once; drawn through a renderer that keeps nothing.
+/// A battle frame under fire: 40 towers of the eight throwing kinds, the lightning and the crystal,
+/// four of each, shooting and bursting as fast as they can at 300 enemies too tough to die, so that
+/// well over 500 shots, blasts, kernels, sparks, bolts and buff markers are alive at once; drawn
+/// through a renderer that keeps nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class TowerBattleFrameBenchmark
@@ -34,7 +36,7 @@ public class TowerBattleFrameBenchmark
             record.blood = 1e12f;
             Game.Data.Enemy.list[id] = record;
         }
-        var ids = KindTemplates.Ids.ToArray();
+        var ids = KindTemplates.Ids.Concat(AuraTemplates.Ids).ToArray();
         foreach (var id in ids)
         {
             var records = Game.Data.Tower.list[id].data;
@@ -60,7 +62,7 @@ public class TowerBattleFrameBenchmark
         var alive = map.armsList.Count;
         if (alive < MinimumShots) throw new InvalidOperationException($"only {alive} shots and blasts alive");
         if (map.enemyList.Count != Enemies) throw new InvalidOperationException("an enemy left the field during set-up");
-        Console.WriteLine($"// {alive} shots and blasts alive, {map.enemyList.Count} enemies, {map.towerList.Count} towers");
+        Console.WriteLine($"// {alive} shots, blasts and markers alive, {map.enemyList.Count} enemies, {map.towerList.Count} towers");
     }
 
     [GlobalCleanup]

@@ -210,7 +210,13 @@ internal sealed class Lifecycle
         obj._destroyQueued = true;
         // Children first, so a parent's OnDestroyed still sees a consistent object.
         var children = obj.Transform._children;
-        for (var i = children.Count - 1; i >= 0; i--) TearDown(children[i].GameObject);
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            TearDown(child);
+            // A pooled copy hung under another object (a marker on an enemy) dies with it and comes back too.
+            if (child._pooledNode != null && child._poolIndex == 0) child._pooledNode.Released();
+        }
         for (var i = 0; i < obj._components.Count; i++) DestroyComponentHooks(obj._components[i]);
         obj._activeInHierarchy = false;
     }

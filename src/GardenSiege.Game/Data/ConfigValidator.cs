@@ -142,6 +142,7 @@ public static class ConfigValidator
                     problems.Add(new(r, $"{at} has attackSpeed {Num(d.attackSpeed)}: it must not be negative"));
                 else if (d.attackSpeed == 0 && tower.id != BuffTower)
                     problems.Add(new(r, $"{at} has attackSpeed {Num(d.attackSpeed)}: it would attack at most once"));
+                TowerKindChecks.Check(tower.id, i, d, problems);
             }
         }
     }

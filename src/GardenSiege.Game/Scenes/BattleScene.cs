@@ -5,6 +5,7 @@ using GardenSiege.Game.Economy;
 using GardenSiege.Game.Hud;
 using GardenSiege.Game.Towers;
 using GardenSiege.Game.Towers.Kinds;
+using GardenSiege.Game.Towers.Auras;
 
 namespace GardenSiege.Game.Scenes;
 
@@ -23,6 +24,7 @@ public static class BattleScene
         LevelMapTemplates.Register(world);
         EconomyTemplates.Register(world);
         TowerTemplates.Register(world, KindTemplates.Ids, KindTemplates.Build);
+        TowerTemplates.Register(world, AuraTemplates.Ids, AuraTemplates.Build);
         world.Scenes.Register(Name, _ => Build(world));
     }
 

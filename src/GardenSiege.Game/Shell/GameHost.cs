@@ -22,6 +22,7 @@ public sealed class GameHost
     public const string PreviewLevelsMiddle = LevelPreview.Middle;
     public const string PreviewLevelsEnd = LevelPreview.End;
     public const string PreviewLevelsGate = LevelPreview.Gate;
+    public const string PreviewTowerAura = AuraPreview.Aura;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";

@@ -48,6 +48,9 @@ internal sealed class PreviewDriver : Component
             case LevelPreview.Gate:
                 LevelPreview.Add(World, what);
                 break;
+            case GameHost.PreviewTowerAura:
+                AuraPreview.Add(World);
+                break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
         }

@@ -65,6 +65,8 @@ public sealed partial class Tower : Component
     {
         var records = Data.Tower.list[d.id].data;
         data = records[level];
+        // A crystal's buff lasts while the tower stands in its range, upgrades and data edits included.
+        data.hurt = records[level].hurt * _buff;
         placeNode.attackRange.Transform.LocalScale = Tools.GetRangeScale(data.attackRange);
         if (records.Length == level + 1) placeNode.updateButton.GameObject.SetActive(false);
         else

@@ -31,7 +31,7 @@ public static class TowerTemplates
     /// </summary>
     public static readonly IReadOnlySet<string> Pending = new HashSet<string>(StringComparer.Ordinal)
     {
-        "ax", "banana", "hammer", "magician", "sunflower", "pianist", "laser", "mushroom", "lightning", "crystal",
+        "ax", "banana", "hammer", "magician", "sunflower", "pianist", "laser", "mushroom",
     };
 
     /// <summary>Registers the template of each of <paramref name="ids"/>, its kind object made by <paramref name="buildKind"/>.</summary>
@@ -77,7 +77,6 @@ public static class TowerTemplates
         var range = ChildObject.Create(root, TowerRange.ObjectName);
         range.Layer = BattleLayers.TowerRange;
         range.AddComponent<CircleCollider>(c => c.Radius = 1f);
-        range.AddComponent<TowerRange>();
         range.SetActive(false);
 
         var attackRange = Marker(placeObj, "AttackRange", look.Range, Global.itemSorting - 2);
@@ -134,6 +133,8 @@ public static class TowerTemplates
         });
 
         buildKind(world, id, root);
+        // The lightning and the crystal put their own keeper on the range; the others share this one.
+        if (!range.Components.Any(c => c is not Collider)) range.AddComponent<TowerRange>();
         return root;
     }
 

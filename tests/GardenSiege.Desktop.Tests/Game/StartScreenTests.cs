@@ -96,6 +96,15 @@ public sealed class StartScreenTests : IDisposable
         GameProcess.AssertDrawnScene(picture);
     }
 
+    [SkippableFact]
+    public void lightning_towers_and_crystals_work_on_a_battle_preview()
+    {
+        Skip.If(_display.Display == null, _display.Unavailable);
+        var (picture, errors) = Shot("en", "--level", "12", "--preview", "tower-aura", "--frames", "680");
+        Assert.DoesNotContain("Exception", errors);
+        GameProcess.AssertDrawnScene(picture);
+    }
+
     public static TheoryData<string, string[]> BrokenTables => new()
     {
         { "missing", ["JSON/Tower"] },

@@ -212,4 +212,20 @@ public sealed class TemplatePoolTests : IDisposable
         _host.Frames(3);
         Assert.Equal(0, World.Resources.PooledCount(Pooled));
     }
+
+    [Fact]
+    public void a_copy_hung_under_another_object_comes_back_when_that_object_is_destroyed()
+    {
+        var holder = new GameObject("holder", World);
+        var copy = World.Resources.Instantiate(Pooled);
+        copy.Transform.SetParent(holder.Transform, keepWorldPosition: true);
+        _host.Frame();
+        GameObject.Destroy(holder);
+        _host.Frames(3);
+        Assert.Equal(1, World.Resources.PooledCount(Pooled));
+        var again = World.Resources.Instantiate(Pooled);
+        Assert.Same(copy, again);
+        Assert.Null(again.Transform.Parent);
+        Assert.False(again.IsDestroyed);
+    }
 }

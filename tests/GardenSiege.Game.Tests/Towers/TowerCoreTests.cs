@@ -73,17 +73,18 @@ public sealed class TowerCoreTests
     }
 
     [Fact]
-    public void the_buff_multiplies_the_record_damage_until_an_upgrade_reloads_it()
+    public void the_buff_multiplies_the_record_damage_and_lasts_through_an_upgrade()
     {
         using var field = new TowerField();
         var tower = field.Put("carrot", Free);
         var records = Game.Data.Tower.list["carrot"].data;
         tower.UpdateHurt(0.2f);
         Assert.Equal(records[0].hurt * 1.2f, tower.data.hurt, 4);
+        // The crystal that gave the buff still stands there: the upgraded tower keeps it.
         tower.UpdateTower();
-        Assert.Equal(records[1].hurt, tower.data.hurt, 4);
-        tower.UpdateHurt(0f);
         Assert.Equal(records[1].hurt * 1.2f, tower.data.hurt, 4);
+        tower.UpdateHurt(-0.2f);
+        Assert.Equal(records[1].hurt, tower.data.hurt, 4);
     }
 
     [Fact]
