@@ -18,6 +18,10 @@ public sealed class GameHost
     public const string PreviewTowerBlocked = TowerPreview.Blocked;
     public const string PreviewTowerPanel = TowerPreview.Panel;
     public const string PreviewTowerFire = TowerFirePreview.Fire;
+    public const string PreviewUnlock = DialogPreview.Unlock;
+    public const string PreviewWin = DialogPreview.Win;
+    public const string PreviewBreak = DialogPreview.Break;
+    public const string PreviewFail = DialogPreview.Fail;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";
@@ -67,6 +71,7 @@ public sealed class GameHost
         User.Settings = new PlatformStoredSettings(world.Platform);
         User.Files = FileOperations.Real;
         User.Notify = text => Global.toast?.Show(text, Control.Init.SaveNoteSeconds);
+        Hud.Ads.Service = new Hud.SponsoredBreakService(world, available: !host.Options.NoAds);
 
         // Where sound is heard, the tunes start rendering now, the menu's first, instead of once the
         // boot has run on the first frame: a first launch then hears the menu tune sooner.

@@ -42,6 +42,12 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewTowerFire:
                 TowerFirePreview.Add(World);
                 break;
+            case GameHost.PreviewUnlock:
+            case GameHost.PreviewWin:
+            case GameHost.PreviewBreak:
+            case GameHost.PreviewFail:
+                DialogPreview.Add(World, what);
+                break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
         }
