@@ -81,6 +81,8 @@ public sealed class LuckAds : Component, ILuckAds
             Ads.ShowRewardedVideo(_ => { });
             return;
         }
+        // The pointer may have moved since this frame's update: where it stands now decides.
+        UpdateFactor();
         World.Time.TimeScale = 0f;
         _waiting = true;
         // Gone between the two questions: nothing will come back, so the game must not stay stopped.
