@@ -15,7 +15,7 @@ public static partial class BattleHud
 
     /// <summary>The card pictures are drawn this many times their card size on the unlock card, and a little smaller in its dialog.</summary>
     public const float UnlockPictureScale = 2.8f;
-    public const float UnlockDialogPictureScale = 2.2f;
+    public const float UnlockDialogPictureScale = 2.3f;
     /// <summary>The weapon pictures are drawn at 200 px; on the card they stand this many times larger.</summary>
     public const float UnlockWeaponScale = 1.8f;
 
@@ -31,12 +31,15 @@ public static partial class BattleHud
         // The info dialog, under the flash so the flash's fading uncovers it.
         var (board, title) = EndBoard(layer.Transform, "Dialog");
         var pictureBg = Picture(board.Transform, "PictureBg", "UI/UnlockCardFace", (EndPanelWidth - 330) / 2, 150, 330, 450);
-        var infoTower = CentredIcon(pictureBg.Transform, 165, 190, UnlockDialogPictureScale * 330 / UnlockCardSize.X);
+        var infoTower = CentredIcon(pictureBg.Transform, 165, 175, UnlockDialogPictureScale);
         var infoTowerIcon = infoTower.AddComponent<TowerIcon>(t => t.towerIcon = towerPictures);
+        var infoNew = UiKit.Label(pictureBg.Transform, "New", "", 165, 390, 220, 56, 40, UiKit.Cream,
+            TextAnchor.MiddleCenter, UiKit.LeafShadow, UiKit.LeafDark);
+        infoNew.GameObject.AddComponent<LocalizedText>(t => t.key = "unlock_new");
         var infoWeapon = CentredIcon(board.Transform, EndPanelWidth / 2, 360, 1.25f);
         var infoWeaponIcon = infoWeapon.AddComponent<GlobalWeaponIcon>(g => g.icon = weaponPictures);
         var name = UiKit.Label(board.Transform, "Name", "", EndPanelWidth / 2, 670, EndPanelWidth - 140, 100, 70, UiKit.Bark);
-        var desc = Label(board.Transform, "Desc", 90, 730, EndPanelWidth - 180, 230, 44, Bark, TextAnchor.UpperCenter);
+        var desc = Label(board.Transform, "Desc", 90, 728, EndPanelWidth - 180, 250, 44, Bark, TextAnchor.UpperCenter);
         desc.LineSpacing = 1.35f;
         var label = EndButton(board.Transform, "Continue", "UI/ButtonPrimary", 990, () => { }, out var continueButton);
         label.GameObject.AddComponent<LocalizedText>(t => t.key = "continue");

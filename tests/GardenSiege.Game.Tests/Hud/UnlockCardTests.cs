@@ -130,10 +130,15 @@ public sealed class UnlockCardTests
                 Assert.NotNull(icon.OverrideSprite);
                 Assert.NotEqual("", card.towerName.Value);
                 Assert.NotEqual("", card.desc.Value);
+                // The headless measure is a little narrower than the real bold face: keep a margin.
+                const float wider = 1.3f;
+                var title = card.title.RectTransform.Rect;
+                Assert.True(card.title.PreferredWidth * wider <= title.width, $"{lan} {type} title: {card.title.PreferredWidth} > {title.width}");
                 var name = card.towerName.RectTransform.Rect;
                 var desc = card.desc.RectTransform.Rect;
-                Assert.True(card.towerName.PreferredWidth <= name.width, $"{lan} {id} name: {card.towerName.PreferredWidth} > {name.width}");
-                Assert.True(card.desc.GetPreferredHeight(desc.width) <= desc.height, $"{lan} {id} description: {card.desc.GetPreferredHeight(desc.width)} > {desc.height}");
+                Assert.True(card.towerName.PreferredWidth * wider <= name.width, $"{lan} {id} name: {card.towerName.PreferredWidth} > {name.width}");
+                Assert.True(card.desc.GetPreferredHeight(desc.width / wider) <= desc.height,
+                    $"{lan} {id} description: {card.desc.GetPreferredHeight(desc.width / wider)} > {desc.height}");
             }
         }
         finally
