@@ -1,7 +1,7 @@
 using System.Numerics;
 using GardenSiege.Engine;
-using GardenSiege.Game.Economy;
 using GardenSiege.Game.Towers;
+using GardenSiege.Game.Weapons;
 using static GardenSiege.Game.Hud.HudKit;
 
 namespace GardenSiege.Game.Hud;
@@ -16,8 +16,6 @@ public static partial class BattleHud
     /// <summary>The card pictures are drawn this many times their card size on the unlock card, and a little smaller in its dialog.</summary>
     public const float UnlockPictureScale = 2.8f;
     public const float UnlockDialogPictureScale = 2.3f;
-    /// <summary>The weapon pictures are drawn at 200 px; on the card they stand this many times larger.</summary>
-    public const float UnlockWeaponScale = 1.8f;
 
     private static void BuildUnlockCard(MainMenu menu, Transform root)
     {
@@ -26,7 +24,7 @@ public static partial class BattleHud
         layer.GameObject.AddComponent<Canvas>(c => c.SortingOrder = UnlockCardOrder);
         UiKit.Backdrop(layer.Transform, "Shade", Dim);
         var towerPictures = SponsoredBreakTemplate.CardPictures(world, UnlockPictureScale);
-        var weaponPictures = GlobalWeaponIcon.Pictures(world, UnlockWeaponScale);
+        var weaponPictures = WeaponPictures(world, UnlockPictureScale);
 
         // The info dialog, under the flash so the flash's fading uncovers it.
         var (board, title) = EndBoard(layer.Transform, "Dialog");
@@ -36,7 +34,7 @@ public static partial class BattleHud
         var infoNew = UiKit.Label(pictureBg.Transform, "New", "", 165, 390, 220, 56, 40, UiKit.Cream,
             TextAnchor.MiddleCenter, UiKit.LeafShadow, UiKit.LeafDark);
         infoNew.GameObject.AddComponent<LocalizedText>(t => t.key = "unlock_new");
-        var infoWeapon = CentredIcon(board.Transform, EndPanelWidth / 2, 360, 1.25f);
+        var infoWeapon = CentredIcon(board.Transform, EndPanelWidth / 2, 360, UnlockDialogPictureScale * 1.2f);
         var infoWeaponIcon = infoWeapon.AddComponent<GlobalWeaponIcon>(g => g.icon = weaponPictures);
         var name = UiKit.Label(board.Transform, "Name", "", EndPanelWidth / 2, 670, EndPanelWidth - 140, 100, 70, UiKit.Bark);
         var desc = Label(board.Transform, "Desc", 90, 728, EndPanelWidth - 180, 250, 44, Bark, TextAnchor.UpperCenter);
@@ -67,7 +65,7 @@ public static partial class BattleHud
         var newLabel = UiKit.Label(face.Transform, "New", "NEW", UnlockCardSize.X / 2, 520, 300, 70, 54, UiKit.Cream,
             TextAnchor.MiddleCenter, UiKit.LeafShadow, UiKit.LeafDark);
         newLabel.GameObject.AddComponent<LocalizedText>(t => t.key = "unlock_new");
-        var weapon = CentredIcon(card.Transform, UnlockCardSize.X / 2, UnlockCardSize.Y / 2, 1.6f);
+        var weapon = CentredIcon(card.Transform, UnlockCardSize.X / 2, UnlockCardSize.Y / 2, UnlockPictureScale * 1.3f);
         var weaponIcon = weapon.AddComponent<GlobalWeaponIcon>(g => g.icon = weaponPictures);
 
         var arrow = UiKit.Element(card.Transform, "Arrow", new Vector2(0, -UnlockCardSize.Y / 2 - 120), new Vector2(150, 170));
@@ -105,6 +103,16 @@ public static partial class BattleHud
         menu.unlockCard = unlock;
         board.GameObject.SetActive(false);
         layer.GameObject.SetActive(false);
+    }
+
+    /// <summary>The weapons' card pictures in table order, rasterised for <paramref name="scale"/> times their size.</summary>
+    private static Sprite[] WeaponPictures(World world, float scale)
+    {
+        var pictures = new Sprite[Game.Data.GlobalWeapon.list.Count];
+        var options = new SpriteOptions(RectTransform.ReferencePixelsPerUnit, null, scale * 1.3f);
+        var i = 0;
+        foreach (var id in Game.Data.GlobalWeapon.list.Keys) pictures[i++] = world.Resources.LoadSprite(GlobalWeaponIcon.PicturePath(id), options);
+        return pictures;
     }
 
     /// <summary>An empty picture whose middle sits at (x, y) of its parent, shown <paramref name="scale"/> times its native size.</summary>

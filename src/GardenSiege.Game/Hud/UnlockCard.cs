@@ -1,7 +1,7 @@
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Audio;
-using GardenSiege.Game.Economy;
+using GardenSiege.Game.Weapons;
 using GardenSiege.Game.Towers;
 
 namespace GardenSiege.Game.Hud;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GardenSiege.Engine;
-using GardenSiege.Game.Economy;
+using GardenSiege.Game.Weapons;
 using GardenSiege.Game.Hud;
 using GardenSiege.Game.Tests.Battle;
 
