@@ -11,6 +11,10 @@ namespace GardenSiege.Game.Shell;
 /// </summary>
 public sealed class GameHost
 {
+    public const string PreviewUnlock = DialogPreview.Unlock;
+    public const string PreviewWin = DialogPreview.Win;
+    public const string PreviewBreak = DialogPreview.Break;
+    public const string PreviewFail = DialogPreview.Fail;
     public const string PreviewInfo = "info";
     public const string PreviewToast = "toast";
     public const string PreviewTowerSelect = TowerPreview.Select;
@@ -18,10 +22,6 @@ public sealed class GameHost
     public const string PreviewTowerBlocked = TowerPreview.Blocked;
     public const string PreviewTowerPanel = TowerPreview.Panel;
     public const string PreviewTowerFire = TowerFirePreview.Fire;
-    public const string PreviewUnlock = DialogPreview.Unlock;
-    public const string PreviewWin = DialogPreview.Win;
-    public const string PreviewBreak = DialogPreview.Break;
-    public const string PreviewFail = DialogPreview.Fail;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";

@@ -27,6 +27,12 @@ internal sealed class PreviewDriver : Component
         if (!init.Booted) return;
         switch (what)
         {
+            case GameHost.PreviewUnlock:
+            case GameHost.PreviewWin:
+            case GameHost.PreviewBreak:
+            case GameHost.PreviewFail:
+                DialogPreview.Add(World, what);
+                break;
             case GameHost.PreviewInfo:
                 init.ShowInfo();
                 break;
@@ -41,12 +47,6 @@ internal sealed class PreviewDriver : Component
                 break;
             case GameHost.PreviewTowerFire:
                 TowerFirePreview.Add(World);
-                break;
-            case GameHost.PreviewUnlock:
-            case GameHost.PreviewWin:
-            case GameHost.PreviewBreak:
-            case GameHost.PreviewFail:
-                DialogPreview.Add(World, what);
                 break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
