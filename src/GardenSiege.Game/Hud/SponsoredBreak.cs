@@ -29,6 +29,7 @@ public sealed class SponsoredBreak : Component
     private float _left = -1f;
     private bool _playing;
     private bool _paused;
+    private int _shownSecond = -1;
 
     /// <summary>Shown, whether still counting or already paid.</summary>
     public bool Playing => _playing;
@@ -49,6 +50,7 @@ public sealed class SponsoredBreak : Component
         _playing = true;
         _paused = false;
         _left = BreakSeconds;
+        _shownSecond = -1;
         titleText.Value = Lstring.Get("break_title");
         ShowTip();
         ShowCountdown();
@@ -108,10 +110,13 @@ public sealed class SponsoredBreak : Component
 
     private void ShowCountdown()
     {
+        progress.FillAmount = 1f - SecondsLeft / BreakSeconds;
+        // The text changes once a second, so it is made only then.
         var whole = (int)MathF.Ceiling(SecondsLeft);
-        countdownText.Value = _left > 0f
+        if (whole == _shownSecond) return;
+        _shownSecond = whole;
+        countdownText.Value = whole > 0
             ? Lstring.Get("break_countdown", [new LanFormatArgs("v", whole.ToString(CultureInfo.InvariantCulture))])
             : Lstring.Get("break_done");
-        progress.FillAmount = 1f - SecondsLeft / BreakSeconds;
     }
 }
