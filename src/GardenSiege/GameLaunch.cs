@@ -15,6 +15,7 @@ public static class GameLaunch
             Preview = options.Preview,
             StartLevel = options.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture),
             AutoPause = !options.NoAutoPause,
+            NoAds = options.NoAds,
         });
     }
 }

@@ -42,6 +42,7 @@ public static class LaunchCommand
         var debug = new Option<bool>("--debug") { Description = "Debug mode: logging and the data editor" };
         var level = OptionValues.WholeNumber("--level", 0, 32, "Open the battle on this level after the boot (0 is the tutorial)", "0-32");
         var noAutoPause = new Option<bool>("--no-auto-pause") { Description = "Keep a battle running when the window loses focus" };
+        var noAds = new Option<bool>("--no-ads") { Description = "Offer no sponsored breaks (rewarded videos)" };
         var fps = OptionValues.WholeNumber("--fps", 0, MaxFps,
             "Frames per second to draw at most, instead of the display's refresh (0: as fast as possible)", "n");
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window's image to this PNG file and exit", HelpName = "file" };
@@ -52,7 +53,8 @@ public static class LaunchCommand
         var preview = OptionValues.OneOf("--preview", "", GameHost.PreviewInfo, GameHost.PreviewToast,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
             GameHost.PreviewTowerFire, GameHost.PreviewLevelsStart,
-            GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate, GameHost.PreviewTowerAura);
+            GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate, GameHost.PreviewTowerAura,
+            GameHost.PreviewUnlock, GameHost.PreviewWin, GameHost.PreviewBreak, GameHost.PreviewFail);
         preview.Hidden = true;
         var resources = new Option<string?>("--resources") { Hidden = true };
         var windowWidth = OptionValues.WholeNumber("--window-width", 200, 8192, "Window width in pixels", "px");
@@ -62,7 +64,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, level, noAutoPause, fps, screenshot, frames, preview, resources, windowWidth, windowHeight,
+            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, preview, resources, windowWidth, windowHeight,
         };
         root.SetAction(parsed =>
         {
@@ -75,6 +77,7 @@ public static class LaunchCommand
                 Debug = parsed.GetValue(debug),
                 Level = parsed.GetValue(level),
                 NoAutoPause = parsed.GetValue(noAutoPause),
+                NoAds = parsed.GetValue(noAds),
                 Fps = parsed.GetValue(fps),
                 ScreenshotPath = shot,
                 Frames = parsed.GetValue(frames) ?? (shot != null ? LaunchOptions.DefaultScreenshotFrames : null),

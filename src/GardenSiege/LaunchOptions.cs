@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     /// <summary>Keep a battle running when the window loses focus or is minimised.</summary>
     public bool NoAutoPause { get; init; }
 
+    /// <summary>Offer no rewarded videos: the advert button only says none is available.</summary>
+    public bool NoAds { get; init; }
+
     /// <summary>Frames per second to draw at most (0: no cap); null caps at the display's refresh, with vsync.</summary>
     public int? Fps { get; init; }
 

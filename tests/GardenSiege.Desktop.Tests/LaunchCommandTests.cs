@@ -18,7 +18,7 @@ public sealed class LaunchCommandTests
     public void every_option_reaches_the_launch_options()
     {
         var (exit, options, _) = Parse("--lang", "zh", "--data-dir", "/tmp/gs", "--seed", "-5", "--debug", "--level", "0", "--fps", "0",
-            "--screenshot", "a.png", "--frames", "12");
+            "--screenshot", "a.png", "--frames", "12", "--no-ads");
         Assert.Equal(0, exit);
         Assert.Equal(new LaunchOptions
         {
@@ -30,6 +30,7 @@ public sealed class LaunchCommandTests
             Fps = 0,
             ScreenshotPath = "a.png",
             Frames = 12,
+            NoAds = true,
         }, options);
     }
 

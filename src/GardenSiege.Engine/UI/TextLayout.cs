@@ -2,7 +2,8 @@ namespace GardenSiege.Engine;
 
 /// <summary>
 /// Breaks text into lines with the backend's measurements: at line feeds always, and, given a
-/// width, between words or between any two CJK characters; a word wider than the whole line is
+/// width, between words or between any two CJK characters (closing punctuation stays with the
+/// character before it); a word wider than the whole line is
 /// broken between characters. Spaces where a line wraps are dropped.
 /// </summary>
 internal sealed class TextLayout
@@ -55,7 +56,11 @@ internal sealed class TextLayout
             if (s[i] == ' ')
                 while (i < end && s[i] == ' ') i++;
             else if (IsWide(s[i]))
+            {
                 i += char.IsHighSurrogate(s[i]) && i + 1 < end ? 2 : 1;
+                // Closing punctuation never starts a line: it goes down with the character before it.
+                while (i < end && IsClosing(s[i])) i++;
+            }
             else
                 while (i < end && s[i] != ' ' && !IsWide(s[i])) i++;
 
@@ -100,6 +105,8 @@ internal sealed class TextLayout
         while (end > start && s[end - 1] == ' ') end--;
         return end;
     }
+
+    private static bool IsClosing(char c) => "。，、．！？；：）」』》〉】〕…".Contains(c);
 
     /// <summary>CJK and other wide scripts may break between any two characters.</summary>
     private static bool IsWide(char c) => c >= '\u2E80';

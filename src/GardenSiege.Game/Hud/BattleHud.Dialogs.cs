@@ -81,24 +81,8 @@ public static partial class BattleHud
         UiKit.Backdrop(layer.Transform, "Shade", Dim);
         menu.popUp = layer.GameObject;
 
-        var fail = Box(layer.Transform, "Fail", 140, 520, 800, 820);
-        menu.fail = fail.GameObject;
-        Sliced(fail.Transform, "Panel", "UI/Panel", PanelSlices, 0, 0, 800, 820);
-        for (var i = 0; i < 3; i++)
-            Picture(fail.Transform, "Star" + i, "Rewards/StarEmpty", 238 + i * 112, 16, 96, 96);
-        var king = Picture(fail.Transform, "King", "Hud/KingPortrait", 310, 170, 180, 180);
-        king.Color = new Color(0.85f, 0.85f, 0.9f, 1f);
-        var desc = Label(fail.Transform, "Desc", 90, 380, 620, 180, 42, Bark);
-        desc.LineSpacing = 1.25f;
-        menu.failDescText = desc;
-
-        var button = Plate(fail.Transform, "Continue", "UI/ButtonPrimary", 190, 600, 420, 136, menu.ContinuAudio, ButtonSlices);
-        button.OnClick.AddListener(menu.Replay);
-        button.GameObject.AddComponent<CanvasGroup>();
-        menu.failContinueButton = button;
-        menu.retryButtonText = Inset(button.Transform, "Label", new UIPadding(20, 20, 10, 26), 54, Cream, TextAnchor.MiddleCenter);
-
-        fail.GameObject.SetActive(false);
+        BuildWinDialog(menu, layer.Transform);
+        BuildFailDialog(menu, layer.Transform);
         layer.GameObject.SetActive(false);
     }
 

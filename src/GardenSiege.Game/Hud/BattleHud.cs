@@ -7,7 +7,7 @@ namespace GardenSiege.Game.Hud;
 /// Builds the battle HUD on the 1080 × 1920 reference and wires its <see cref="MainMenu"/>: the
 /// top bar (money, diamonds, farmers, speed, pause), the portraits with the base's blood bar, the
 /// wave and level labels and the two speech bubbles, the bottom bar with the card slots, the tower
-/// selection panel, the banner of a pause in view, the fail dialog and the pause menu.
+/// selection panel, the banner of a pause in view, the win and fail dialogs, the unlock card and the pause menu.
 /// </summary>
 public static partial class BattleHud
 {
@@ -48,6 +48,7 @@ public static partial class BattleHud
             BuildCardHint(menu, root.Transform);
             BuildPausedBanner(menu, root.Transform);
             BuildPopUp(menu, root.Transform);
+            BuildUnlockCard(menu, root.Transform);
             BuildPauseMenu(menu, root.Transform);
             return menu;
         }

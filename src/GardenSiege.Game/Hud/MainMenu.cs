@@ -77,8 +77,6 @@ public sealed partial class MainMenu : Component
     private int _lastCoinTotal;
     private int _diamondTotal;
 
-    /// <summary>The advert wrapper told of application pauses; filled in once adverts exist.</summary>
-    public IAds? ads;
     /// <summary>The small "paused" sign of a pause that leaves the field in view (Space on the desktop).</summary>
     public GameObject pausedBanner = null!;
 
@@ -115,7 +113,7 @@ public sealed partial class MainMenu : Component
         Towers.TowerPanels.CloseOnTapElsewhere(World);
     }
 
-    protected override void OnApplicationPaused(bool paused) => ads?.OnPause(paused);
+    protected override void OnApplicationPaused(bool paused) => Ads.OnApplicationPause(paused);
 
     private void SetLabels()
     {

@@ -11,6 +11,10 @@ namespace GardenSiege.Game.Shell;
 /// </summary>
 public sealed class GameHost
 {
+    public const string PreviewUnlock = DialogPreview.Unlock;
+    public const string PreviewWin = DialogPreview.Win;
+    public const string PreviewBreak = DialogPreview.Break;
+    public const string PreviewFail = DialogPreview.Fail;
     public const string PreviewInfo = "info";
     public const string PreviewToast = "toast";
     public const string PreviewTowerSelect = TowerPreview.Select;
@@ -72,6 +76,7 @@ public sealed class GameHost
         User.Settings = new PlatformStoredSettings(world.Platform);
         User.Files = FileOperations.Real;
         User.Notify = text => Global.toast?.Show(text, Control.Init.SaveNoteSeconds);
+        Hud.Ads.Service = new Hud.SponsoredBreakService(world, available: !host.Options.NoAds);
 
         // Where sound is heard, the tunes start rendering now, the menu's first, instead of once the
         // boot has run on the first frame: a first launch then hears the menu tune sooner.

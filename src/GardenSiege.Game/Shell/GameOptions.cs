@@ -14,4 +14,7 @@ public sealed record GameOptions
 
     /// <summary>Pause a running battle (pause menu open) when the window loses focus or is minimised.</summary>
     public bool AutoPause { get; init; } = true;
+
+    /// <summary>No rewarded video is ever available, so the advert button only says there is none.</summary>
+    public bool NoAds { get; init; }
 }

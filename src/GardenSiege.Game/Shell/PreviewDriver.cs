@@ -27,6 +27,12 @@ internal sealed class PreviewDriver : Component
         if (!init.Booted) return;
         switch (what)
         {
+            case GameHost.PreviewUnlock:
+            case GameHost.PreviewWin:
+            case GameHost.PreviewBreak:
+            case GameHost.PreviewFail:
+                DialogPreview.Add(World, what);
+                break;
             case GameHost.PreviewInfo:
                 init.ShowInfo();
                 break;

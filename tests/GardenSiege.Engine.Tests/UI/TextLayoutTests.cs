@@ -48,4 +48,17 @@ public sealed class TextLayoutTests : IDisposable
 
         Assert.Equal(new[] { "one", "two" }, _scene.Host.Backend.Render.TextsDrawn);
     }
+
+    [Theory]
+    [InlineData("你好世界。", 80f, new[] { "你好世", "界。" })]
+    [InlineData("你好世界，再见", 80f, new[] { "你好世", "界，再见" })]
+    [InlineData("你好世界", 80f, new[] { "你好世界" })]
+    public void closing_cjk_punctuation_never_starts_a_line_it_goes_down_with_the_character_before_it(string value, float width, string[] lines)
+    {
+        var text = _scene.AddText(_canvas, "label", value, fontSize: 20);
+        text.RectTransform.SizeDelta = new Vector2(width, 200);
+        _scene.Host.Frame();
+
+        Assert.Equal(lines, _scene.Host.Backend.Render.TextsDrawn);
+    }
 }

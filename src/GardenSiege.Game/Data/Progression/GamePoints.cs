@@ -58,6 +58,9 @@ public static class GamePoints
         return n >= LastLevel ? IdText(LastLevel) : IdText(n + 1);
     }
 
+    /// <summary>The base diamond reward of a win on level <paramref name="id"/>, before the lucky multiplier: one on every level.</summary>
+    public static int GetWinDiamond(string id) => 1;
+
     /// <summary>Seconds until a farmer's next coin, from the current battle record's bounds.</summary>
     public static float GetFarmGetCoinTime(bool first)
     {
