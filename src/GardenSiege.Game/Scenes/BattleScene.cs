@@ -22,6 +22,7 @@ public static class BattleScene
         EnemyTemplates.Register(world);
         LevelMapTemplates.Register(world);
         EconomyTemplates.Register(world);
+        Weapons.GlobalWeaponTemplates.Register(world);
         TowerTemplates.Register(world, KindTemplates.Ids, KindTemplates.Build);
         world.Scenes.Register(Name, _ => Build(world));
     }
