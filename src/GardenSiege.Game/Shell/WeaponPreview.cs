@@ -21,10 +21,10 @@ internal sealed class WeaponPreview : Component
     /// <summary>Seconds of game time after the release at which each strike is held for the picture.</summary>
     private const float FreezeHold = 0.85f;
     private const float LightningHold = 0.3f;
-    private const int CrowdWanted = 4;
+    private const int CrowdWanted = 3;
     /// <summary>Game seconds between the lightning's strike and the drag, long enough for the strike to end.</summary>
     private const float CoolShown = 4f;
-    private const float CrowdWait = 40f;
+    private const float CrowdWait = 24f;
 
     public string what = "";
     private float _time;
@@ -72,7 +72,7 @@ internal sealed class WeaponPreview : Component
             return;
         }
         var crowd = Crowd(map);
-        if (crowd == null && _time < CrowdWait) return;
+        if (crowd == null && _time < CrowdWait + 10f) return;
         _target = crowd ?? new Vector3(Global.gameWidth / 2, -Global.gameHeight / 2, 0);
         var freeze = Card(menu, 0);
         var lightning = Card(menu, 1);
@@ -148,6 +148,7 @@ internal sealed class WeaponPreview : Component
                 best = p;
             }
         }
-        return most >= CrowdWanted ? best : null;
+        // Past the wait, any enemy in view will do.
+        return most >= (_time < CrowdWait ? CrowdWanted : 1) ? best : null;
     }
 }

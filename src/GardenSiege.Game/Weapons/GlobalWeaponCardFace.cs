@@ -8,6 +8,8 @@ internal static class GlobalWeaponCardFace
 {
     public const float Width = 116f;
     public const float Height = 188f;
+    /// <summary>Darker than a tower card's shade: the lightning's picture is dark already.</summary>
+    private static readonly Color Shade = new(0.05f, 0.03f, 0.02f, 0.72f);
 
     public static GameObject Build(RectTransform slot)
     {
@@ -25,7 +27,7 @@ internal static class GlobalWeaponCardFace
         Picture(t, "Diamond", "Rewards/Diamond", 12, 133, 36, 36);
         var value = Label(t, "Value", 46, 132, 58, 38, 30, Bark);
         var mask = Picture(t, "Mask", "Hud/WeaponCardShade", 0, 0, Width, Height);
-        mask.Color = Dim;
+        mask.Color = Shade;
         mask.Type = ImageType.Filled;
         mask.FillMethod = FillMethod.Radial360;
         mask.FillOrigin = FillOrigin.Top;
