@@ -21,10 +21,14 @@ internal sealed class WeaponPreview : Component
     /// <summary>Seconds of game time after the release at which each strike is held for the picture.</summary>
     private const float FreezeHold = 0.85f;
     private const float LightningHold = 0.3f;
-    private const int CrowdWanted = 3;
+    private const int CrowdWanted = 4;
+    /// <summary>A pack walking close together, so the strikes have a crowd to land on.</summary>
+    private static readonly string[] Pack = ["zombie", "conehead", "zombie2", "armor", "conehead2", "zombie", "giant"];
+    private const float PackGap = 0.35f;
+    private const float CrowdReach = 1.4f;
     /// <summary>Game seconds between the lightning's strike and the drag, long enough for the strike to end.</summary>
     private const float CoolShown = 4f;
-    private const float CrowdWait = 24f;
+    private const float CrowdWait = 40f;
 
     public string what = "";
     private float _time;
@@ -32,6 +36,7 @@ internal sealed class WeaponPreview : Component
     private bool _started;
     private float _cooledAt = -1f;
     private int _heldFrames;
+    private int _packed;
     private GlobalWeaponCard? _held;
     private Vector3 _target;
 
@@ -57,6 +62,7 @@ internal sealed class WeaponPreview : Component
             return;
         }
         _time += World.Time.DeltaTime;
+        if (_packed < Pack.Length && _time >= _packed * PackGap) SpawnPackEnemy(map, Pack[_packed++]);
         if (_struckAt >= 0)
         {
             var hold = what == Freeze ? FreezeHold : LightningHold;
@@ -102,6 +108,14 @@ internal sealed class WeaponPreview : Component
         }
     }
 
+    private void SpawnPackEnemy(Battle.Map map, string kind)
+    {
+        if (!Data.Enemy.list.TryGetValue(kind, out var record) || map.customMap == null) return;
+        var obj = World.Resources.Instantiate(Battle.EnemyTemplates.PathOf(kind), map.Transform);
+        obj.GetComponent<Battle.Enemy>()!.Init(record, map.customMap.movePath.ToArray());
+        map.enemyList.Add(obj);
+    }
+
     private static GlobalWeaponCard Card(MainMenu menu, int index) => menu.globalWeaponCard[index].GetComponent<GlobalWeaponCard>()!;
 
     private static void Release(GlobalWeaponCard card, Vector3 at)
@@ -125,7 +139,7 @@ internal sealed class WeaponPreview : Component
         return Camera.Main!.ScreenToWorldOnPlane(new Vector2(view.x + 560 * k, view.y + 1800 * k));
     }
 
-    /// <summary>The living enemy in view with the most others near it, when enough crowd there.</summary>
+    /// <summary>The middle of the biggest crowd of enemies in view, once enough crowd there.</summary>
     private Vector3? Crowd(Battle.Map map)
     {
         var camera = Camera.Main!;
@@ -138,14 +152,19 @@ internal sealed class WeaponPreview : Component
             if (!a.ActiveInHierarchy) continue;
             var p = a.Transform.Position;
             var s = camera.WorldToScreenPoint(p);
-            if (s.X < view.x + 200 * k || s.X > view.x + 880 * k || s.Y < view.y + 700 * k || s.Y > view.y + 1500 * k) continue;
+            if (s.X < view.x + 200 * k || s.X > view.x + 880 * k || s.Y < view.y + 800 * k || s.Y > view.y + 1450 * k) continue;
             var near = 0;
+            var sum = Vector3.Zero;
             foreach (var b in map.enemyList)
-                if (b.ActiveInHierarchy && Vector3.Distance(b.Transform.Position, p) < 1.4f) near++;
+            {
+                if (!b.ActiveInHierarchy || Vector3.Distance(b.Transform.Position, p) >= CrowdReach) continue;
+                near++;
+                sum += b.Transform.Position;
+            }
             if (near > most)
             {
                 most = near;
-                best = p;
+                best = sum / near;
             }
         }
         // Past the wait, any enemy in view will do.

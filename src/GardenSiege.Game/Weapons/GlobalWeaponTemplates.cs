@@ -77,6 +77,7 @@ public static class GlobalWeaponTemplates
         effect.AddComponent<Lightning>();
         Picture(effect, "Scorch", world, Lightning + "/Scorch", Ground);
         Picture(effect, "Flash", world, Lightning + "/Flash", Above);
+        Picture(effect, "Glare", world, Lightning + "/Flash", Above + 4);
         Picture(effect, "Ring", world, "Ring", Above).Color = LightningTint;
         Picture(effect, "Sparks", world, Lightning + "/Sparks", Above + 1);
         var foot = new SpriteOptions(100f, new Vector2(0.5f, 0f));
@@ -93,8 +94,11 @@ public static class GlobalWeaponTemplates
             .Sprites("Bolt", (0f, bolt0), (t + 0.05f, bolt1), (t + 0.12f, bolt0), (t + 0.2f, bolt1))
             .Curve("Bolt", AnimatedProperty.Alpha, Interpolation.Linear,
                 (0f, 0f), (t - 0.06f, 0f), (t - 0.03f, 1f), (t + 0.05f, 0.35f), (t + 0.09f, 1f), (t + 0.2f, 0.8f), (t + 0.35f, 0f))
-            .Curve("Flash", AnimatedProperty.LocalScale, Interpolation.Linear, (0f, 0.8f), (t, 0.8f), (t + 0.35f, 2.2f))
-            .Curve("Flash", AnimatedProperty.Alpha, Interpolation.Linear, (0f, 0f), (t - 0.03f, 0f), (t, 1f), (t + 0.4f, 0f))
+            .Curve("Flash", AnimatedProperty.LocalScale, Interpolation.Linear, (0f, 1f), (t, 1f), (t + 0.4f, 2.6f))
+            .Curve("Flash", AnimatedProperty.Alpha, Interpolation.Linear, (0f, 0f), (t - 0.03f, 0f), (t, 1f), (t + 0.15f, 1f), (t + 0.5f, 0f))
+            // The glare over the whole view, brief, as the bolt lands.
+            .Curve("Glare", AnimatedProperty.LocalScale, Interpolation.Step, (0f, 9f))
+            .Curve("Glare", AnimatedProperty.Alpha, Interpolation.Linear, (0f, 0f), (t - 0.02f, 0f), (t, 0.55f), (t + 0.25f, 0f))
             .Curve("Ring", AnimatedProperty.LocalScale, Interpolation.Linear, (0f, 0.2f), (t, 0.2f), (t + 0.35f, 1.3f))
             .Curve("Ring", AnimatedProperty.Alpha, Interpolation.Linear, (0f, 0f), (t - 0.01f, 0f), (t, 1f), (t + 0.35f, 0f))
             .Curve("Sparks", AnimatedProperty.LocalScale, Interpolation.Linear, (0f, 0.4f), (t, 0.4f), (t + 0.35f, 1.3f))
