@@ -136,7 +136,7 @@ internal sealed class WeaponPreview : Component
     {
         var k = World.Rendering.ReferenceScale;
         var view = World.Rendering.Viewport;
-        return Camera.Main!.ScreenToWorldOnPlane(new Vector2(view.x + 560 * k, view.y + 1800 * k));
+        return Camera.Main!.ScreenToWorldOnPlane(new Vector2(view.x + 560 * k, view.y + 1690 * k));
     }
 
     /// <summary>The middle of the biggest crowd of enemies in view, once enough crowd there.</summary>
