@@ -202,7 +202,7 @@ public sealed class GlobalWeaponCard : Component, IGlobalWeaponCard, IPointerDow
         var any = false;
         for (var i = 0; i < _cards.Count; i++)
         {
-            if (!_cards[i]._startDrag) continue;
+            if (_cards[i].IsDestroyed || !_cards[i]._startDrag) continue;
             _cards[i].CancelDrag();
             any = true;
         }
