@@ -46,6 +46,14 @@ public sealed partial class Enemy
         }
     }
 
+    /// <summary>Shows the ice crust for at least <paramref name="time"/> s, whatever slowed the enemy (the freeze's look).</summary>
+    public void ShowFrost(float time)
+    {
+        if (!alive) return;
+        _icecreamHitEffect = true;
+        if (time > _icecreamHitTimer) _icecreamHitTimer = time;
+    }
+
     /// <summary><paramref name="count"/> ticks of <paramref name="hurt"/>, the first <paramref name="hurtInterval"/> s from now; ignored while ticks remain.</summary>
     public void SustainedHurt(float hurt, float hurtInterval, float count)
     {

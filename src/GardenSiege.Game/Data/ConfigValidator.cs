@@ -50,6 +50,7 @@ public static class ConfigValidator
         var problems = new List<ConfigProblem>();
         var towers = Parse<GameStruct.Tower>(ConfigResources.Tower, plainText, problems);
         var weapons = Parse<GameStruct.GlobalWeapon>(ConfigResources.GlobalWeapon, plainText, problems);
+        if (weapons == null) GlobalWeaponNumbers.Check(plainText(ConfigResources.GlobalWeapon), problems);
         var enemies = Parse<EnemyItem>(ConfigResources.Enemy, plainText, problems);
         var levels = Parse<GameStruct.EnemyProduce>(ConfigResources.EnemyProduce, plainText, problems);
         var strings = Parse<Lan>(ConfigResources.Lstring, plainText, problems);
@@ -163,8 +164,11 @@ public static class ConfigValidator
                     problems.Add(new(r, $"global weapon \"{weapon.id}\" level {i + 1} has {n}; numbers must be finite"));
             var d = weapon.data[0];
             if (d.id != weapon.id) problems.Add(new(r, $"global weapon \"{weapon.id}\" level 1 has the id \"{d.id}\""));
-            if (d.price < 0) problems.Add(new(r, $"global weapon \"{weapon.id}\" has a negative price"));
-            if (d.attackRange <= 0) problems.Add(new(r, $"global weapon \"{weapon.id}\" has no area"));
+            if (d.price < 0) problems.Add(new(r, $"global weapon \"{weapon.id}\" has price {d.price}: it must not be negative"));
+            if (d.coolingTime < 0)
+                problems.Add(new(r, $"global weapon \"{weapon.id}\" has coolingTime {Num(d.coolingTime)}: it must not be negative"));
+            if (d.attackRange <= 0)
+                problems.Add(new(r, $"global weapon \"{weapon.id}\" has attackRange {Num(d.attackRange)}: it must be positive"));
         }
     }
 

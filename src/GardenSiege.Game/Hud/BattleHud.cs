@@ -123,8 +123,8 @@ public static partial class BattleHud
 
         menu.globalWeaponCard =
         [
-            Box(bottom.Transform, "GlobalFreeze", 822, 46, 116, 188).GameObject,
-            Box(bottom.Transform, "GlobalLightning", 948, 46, 116, 188).GameObject,
+            Weapons.GlobalWeaponCardFace.Build(Box(bottom.Transform, "GlobalFreeze", 822, 46, 116, 188)),
+            Weapons.GlobalWeaponCardFace.Build(Box(bottom.Transform, "GlobalLightning", 948, 46, 116, 188)),
         ];
         foreach (var c in menu.globalWeaponCard) c.SetActive(false);
     }

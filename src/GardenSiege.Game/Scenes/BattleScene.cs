@@ -23,6 +23,7 @@ public static class BattleScene
         EnemyTemplates.Register(world);
         LevelMapTemplates.Register(world);
         EconomyTemplates.Register(world);
+        Weapons.GlobalWeaponTemplates.Register(world);
         TowerTemplates.Register(world, KindTemplates.Ids, KindTemplates.Build);
         TowerTemplates.Register(world, AuraTemplates.Ids, AuraTemplates.Build);
         world.Scenes.Register(Name, _ => Build(world));

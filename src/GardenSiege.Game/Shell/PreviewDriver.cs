@@ -57,6 +57,12 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewTowerAura:
                 AuraPreview.Add(World);
                 break;
+            case WeaponPreview.Drag:
+            case WeaponPreview.DragBar:
+            case WeaponPreview.Freeze:
+            case WeaponPreview.Strike:
+                WeaponPreview.Add(World, what);
+                break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
         }

@@ -105,6 +105,30 @@ public sealed class StartScreenTests : IDisposable
         GameProcess.AssertDrawnScene(picture);
     }
 
+    /// <summary>The dragged area's marker over the field is strong green; the lightning's bolt and glare near white.</summary>
+    [SkippableTheory]
+    [InlineData("weapon-drag", true)]
+    [InlineData("weapon-lightning", false)]
+    public void the_weapon_previews_show_the_green_marker_or_the_bolt_over_the_field(string preview, bool green)
+    {
+        Skip.If(_display.Display == null, _display.Unavailable);
+        var (picture, errors) = Shot("zh", "--level", "12", "--preview", preview, "--frames", "1500");
+        Assert.DoesNotContain("Exception", errors);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        GameProcess.AssertDrawnScene(picture);
+        // The field between the portraits and the bottom bar; the lawn is neither so green nor so white.
+        int greens = 0, whites = 0;
+        for (var y = 230; y < 820; y++)
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var p = picture.GetPixel(x, y);
+                if (p.Green > 200 && p.Red < 110 && p.Blue < 90 && p.Green - p.Red > 110) greens++;
+                if (p.Red > 245 && p.Green > 240 && p.Blue > 200) whites++;
+            }
+        if (green) Assert.True(greens > 1000, $"{greens} marker pixels");
+        else Assert.True(whites > 1700, $"{whites} bolt pixels");
+    }
+
     public static TheoryData<string, string[]> BrokenTables => new()
     {
         { "missing", ["JSON/Tower"] },
