@@ -33,6 +33,7 @@ public sealed partial class Map
             customMap = mainMap.GetComponent<CustomMap>()
                 ?? throw new InvalidOperationException($"the level map {LevelMapTemplates.PathOf(currentLevel)} has no positions on its root");
             _path = customMap.movePath.ToArray();
+            _pathLength = Tools.GetPathLength(_path);
         }
 
         ReserveEnemies();
