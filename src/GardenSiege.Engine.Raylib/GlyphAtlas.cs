@@ -106,8 +106,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             throw new InvalidOperationException($"{count} glyphs at {baseSize} px do not fit a {MaxSide}-pixel atlas");
 
         // Grey and alpha: white everywhere, coverage in alpha, so filtering never darkens edges.
-        var pixels = new byte[width * height * 2];
-        for (var p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        // The mip levels follow the first in the same array, as raylib uploads them.
+        var pixels = new byte[GrayAlphaMips.TotalBytes(width, height)];
+        for (var p = 0; p < width * height * 2; p += 2) pixels[p] = 255;
         var result = new Dictionary<int, Glyph>(count);
         for (var i = 0; i < count; i++)
         {
@@ -127,15 +128,19 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             result[info.Value] = new Glyph(source, info.OffsetX - Padding, info.OffsetY - Padding, info.AdvanceX);
         }
 
+        // Text is mostly drawn smaller than its base size; mipmaps keep it from shimmering.
+        GrayAlphaMips.Fill(pixels, width, height);
         Texture2D texture;
         fixed (byte* data = pixels)
         {
-            var atlas = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var atlas = new Raylib_cs.Image
+            {
+                Data = data, Width = width, Height = height, Mipmaps = GrayAlphaMips.LevelCount(width, height),
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
             texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
         }
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} font atlas");
-        // Text is mostly drawn smaller than its base size; mipmaps keep it from shimmering.
-        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new GlyphAtlas(result, baseSize, texture, ownsTexture: true);

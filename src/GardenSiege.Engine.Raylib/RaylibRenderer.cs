@@ -91,6 +91,38 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
         _uploadedSinceFrame += rgba.Length;
+        return Register(texture);
+    }
+
+    /// <summary>A fully opaque picture is kept at 16 bits a pixel (R5G6B5, dithered); any other as <see cref="CreateTexture"/> keeps it.</summary>
+    public TextureHandle CreateCompactTexture(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != width * height * 4) return CreateTexture(rgba, width, height);
+        Texture2D texture;
+        var bytes = width * height * 2;
+        unsafe
+        {
+            var data = (byte*)NativeMemory.Alloc((nuint)bytes);
+            try
+            {
+                // Opacity is found in the same pass as the packing; a picture with any transparency is kept whole.
+                if (!Rgb565.Pack(rgba, new Span<byte>(data, bytes), width, height)) return CreateTexture(rgba, width, height);
+                var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR5G6B5 };
+                texture = LoadTextureFromImage(image);
+            }
+            finally
+            {
+                NativeMemory.Free(data);
+            }
+        }
+        if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
+        // Counted as handed over: the collection after large uploads is for the garbage of making them.
+        _uploadedSinceFrame += rgba.Length;
+        return Register(texture);
+    }
+
+    private TextureHandle Register(Texture2D texture)
+    {
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
 

@@ -29,6 +29,9 @@ public static class DesktopHost
             return 2;
         }
 
+        // The tables' JSON code compiles on another core while the window opens.
+        Game.JsonWarmUp.Start();
+
         RaylibBackend backend;
         try
         {

@@ -166,4 +166,45 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibSession>
     }
 
     private static (byte, byte, byte) Rgb((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B);
+
+    [SkippableFact]
+    public void a_compact_texture_is_kept_at_16_bits_only_when_fully_opaque_and_draws_its_colour()
+    {
+        var renderer = Open();
+        const int side = 16;
+        var opaque = new byte[side * side * 4];
+        for (var p = 0; p < side * side; p++) (opaque[p * 4], opaque[p * 4 + 1], opaque[p * 4 + 2], opaque[p * 4 + 3]) = ((byte)200, (byte)120, (byte)40, (byte)255);
+        var translucent = (byte[])opaque.Clone();
+        translucent[7] = 128;
+
+        var compact = renderer.CreateCompactTexture(opaque, side, side);
+        var kept = renderer.CreateCompactTexture(translucent, side, side);
+        try
+        {
+            Assert.Equal(Raylib_cs.PixelFormat.UncompressedR5G6B5, renderer.TextureOf(compact).Format);
+            Assert.Equal(Raylib_cs.PixelFormat.UncompressedR8G8B8A8, renderer.TextureOf(kept).Format);
+
+            var pixels = _session.Draw(r => r.DrawTexture(compact, new RectF(0, 0, side, side), Vector2.Zero,
+                new Vector2(side, side), Vector2.Zero, 0, Engine.Color.White));
+            // The dither keeps each channel within a level of the coarser format, and its mean on the colour.
+            double r = 0, g = 0, b = 0;
+            for (var y = 0; y < side; y++)
+                for (var x = 0; x < side; x++)
+                {
+                    var (pr, pg, pb, _) = At(pixels, x, y);
+                    Assert.InRange(pr, 200 - 9, 200 + 9);
+                    Assert.InRange(pg, 120 - 5, 120 + 5);
+                    Assert.InRange(pb, 40 - 9, 40 + 9);
+                    (r, g, b) = (r + pr, g + pg, b + pb);
+                }
+            Assert.InRange(r / (side * side), 198.0, 202.0);
+            Assert.InRange(g / (side * side), 118.0, 122.0);
+            Assert.InRange(b / (side * side), 38.0, 42.0);
+        }
+        finally
+        {
+            renderer.DestroyTexture(compact);
+            renderer.DestroyTexture(kept);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using GardenSiege.Engine;
 using GardenSiege.Game;
 using GardenSiege.Game.Battle;
 
@@ -7,27 +8,31 @@ namespace GardenSiege.Benchmarks.Battle;
 /// <summary>
 /// Spawning an enemy the way a wave does: the template instance, the record copy, the wave's blood,
 /// the walk set off, its creation hooks. Every iteration spawns 1,000, kinds in turn, into a quiet
-/// battle; they are taken off the field between iterations. The enemies are copied when spawned, or
-/// were made ahead, as a battle makes its level's enemies at set-up.
+/// battle; they are taken off the field between iterations. The enemies are copied when spawned,
+/// copied ahead (made at set-up, as a battle makes its level's enemies, and living their first
+/// life), or pooled (destroyed ones made fresh again, after warm-up), which the game does not do.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class EnemySpawnBenchmark
 {
+    public enum Making { CopiedWhenSpawned, CopiedAhead, Pooled }
+
     private const int Batch = 1000;
 
     private QuietBattle _battle = null!;
     private Map _map = null!;
 
-    [Params(false, true)]
-    public bool MadeAhead { get; set; }
+    [Params(Making.CopiedWhenSpawned, Making.CopiedAhead, Making.Pooled)]
+    public Making How { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         _battle = new QuietBattle(seed: 5);
         _map = Global.mapObject;
-        // Every kind a few times, so its art and sounds are loaded before measuring.
+        if (How == Making.Pooled) EnemyTemplates.Register(_battle.World, TemplateKind.Pooled);
+        // Every kind a few times, so its art and sounds are loaded before measuring (and, pooled, the pool filled).
         Spawn();
         Clear();
     }
@@ -35,7 +40,7 @@ public class EnemySpawnBenchmark
     [IterationSetup]
     public void MakeAhead()
     {
-        if (!MadeAhead) return;
+        if (How != Making.CopiedAhead) return;
         var kinds = EnemyTemplates.Kinds;
         foreach (var (id, _) in kinds) _battle.World.Resources.Reserve(EnemyTemplates.PathOf(id), Batch / kinds.Length + 1);
     }
@@ -46,7 +51,8 @@ public class EnemySpawnBenchmark
         var list = _map.enemyList;
         for (var i = 0; i < list.Count; i++) list[i].GetComponent<Enemy>()!.DestroyItem();
         list.Clear();
-        _battle.Frames(2);
+        // Three frames: a destroyed pooled copy is made fresh again once a whole frame has passed.
+        _battle.Frames(3);
     }
 
     [GlobalCleanup]

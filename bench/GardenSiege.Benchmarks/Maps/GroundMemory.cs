@@ -9,7 +9,8 @@ namespace GardenSiege.Benchmarks.Maps;
 /// <summary>
 /// What showing a level's ground leaves behind once its first frame is drawn: the managed heap
 /// after a full collection, and the whole process's resident memory, which under software GL
-/// also holds the textures (the ground's own are its width × height × 4 bytes). Run with <c>--ground-memory</c> under Xvfb.
+/// also holds the textures (the ground's own are its width × height × 2 bytes, opaque grounds being
+/// kept at 16 bits a pixel; the column counts what the driver was given). Run with <c>--ground-memory</c> under Xvfb.
 /// </summary>
 internal static class GroundMemory
 {
@@ -19,8 +20,8 @@ internal static class GroundMemory
         using var backend = new RaylibBackend(new RaylibWindowOptions { VSync = false, Title = "ground memory" });
         try
         {
-            Console.WriteLine("| level | ground | texture pixels | managed heap retained | allocated | resident growth |");
-            Console.WriteLine("|---|---|---|---|---|---|");
+            Console.WriteLine("| level | ground | texture pixels | texture bytes | managed heap retained | allocated | resident growth |");
+            Console.WriteLine("|---|---|---|---|---|---|---|");
             foreach (var id in new[] { "3", "28" })
             {
                 foreach (var cached in new[] { false, true })
@@ -46,7 +47,7 @@ internal static class GroundMemory
                     var allocatedAfter = GC.GetTotalAllocatedBytes(true);
                     Settle();
                     var (w, h) = view.GroundSize;
-                    Console.WriteLine($"| {id} | {(cached ? "read from the cache" : "rasterised")} | {w} × {h} ({w * h * 4 / 1e6:F1} MB) | " +
+                    Console.WriteLine($"| {id} | {(cached ? "read from the cache" : "rasterised")} | {w} × {h} | {TextureBytes(backend, view) / 1e6:F1} MB (RGBA8 would be {w * h * 4 / 1e6:F1} MB) | " +
                                       $"{(GC.GetTotalMemory(true) - heap) / 1e6:F2} MB | {(allocatedAfter - allocated) / 1e6:F1} MB | {(Environment.WorkingSet - resident) / 1e6:F1} MB |");
                     GameObject.Destroy(obj);
                     world.Step(1f / 60);
@@ -70,6 +71,17 @@ internal static class GroundMemory
         world.Draw();
         backend.Window.EndFrame();
         return view;
+    }
+
+    private static long TextureBytes(RaylibBackend backend, MapView view)
+    {
+        long bytes = 0;
+        foreach (var tile in view.GroundTiles)
+        {
+            var texture = backend.Render.TextureOf(tile.Sprite!.Texture);
+            bytes += (long)texture.Width * texture.Height * (texture.Format == Raylib_cs.PixelFormat.UncompressedR5G6B5 ? 2 : 4);
+        }
+        return bytes;
     }
 
     private static void Settle()

@@ -12,18 +12,15 @@ namespace GardenSiege.Engine;
 /// </summary>
 public sealed class StoredSettings
 {
-    private sealed class Content
+    internal sealed class Content
     {
         [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; } = new();
         [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; set; } = new();
         [JsonPropertyName("floats")] public Dictionary<string, float> Floats { get; set; } = new();
     }
 
-    private static readonly JsonSerializerOptions _json = new()
-    {
-        WriteIndented = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
+    // Compiled, so the boot reads its settings without building a contract by reflection.
+    private static readonly JsonSerializerOptions _json = StoredSettingsJson.Default.Options;
 
     private readonly DurableFile _file;
     private readonly FileOperations _files;

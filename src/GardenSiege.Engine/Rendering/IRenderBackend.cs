@@ -14,6 +14,13 @@ public interface IRenderBackend
     /// <summary>Uploads straight-alpha RGBA8 pixels, row by row from the top.</summary>
     TextureHandle CreateTexture(ReadOnlySpan<byte> rgba, int width, int height);
 
+    /// <summary>
+    /// As <see cref="CreateTexture"/>, for large pictures that are meant to be opaque, such as a
+    /// level's ground: a backend may keep a fully opaque one at 16 bits a pixel, dithered, to halve
+    /// its memory. Anything else is kept as <see cref="CreateTexture"/> keeps it.
+    /// </summary>
+    TextureHandle CreateCompactTexture(ReadOnlySpan<byte> rgba, int width, int height) => CreateTexture(rgba, width, height);
+
     void DestroyTexture(TextureHandle texture);
 
     void Clear(Color color);

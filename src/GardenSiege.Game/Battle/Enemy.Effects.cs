@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using GardenSiege.Engine;
 
@@ -102,5 +103,26 @@ public sealed partial class Enemy
         _topple = Topple;
         _showDelAni = ShowDelAni;
         _destroyEnemy = DestroyEnemy;
+    }
+
+    private static readonly ConditionalWeakTable<Enemy, Callbacks> _lives = new();
+
+    /// <summary>The callbacks a pooled enemy made for itself, kept across its lives.</summary>
+    private sealed class Callbacks(Enemy enemy)
+    {
+        private readonly Action _jumpDown = enemy._jumpDown;
+        private readonly Action _jumpEnd = enemy._jumpEnd;
+        private readonly Action<float> _topple = enemy._topple;
+        private readonly Action _showDelAni = enemy._showDelAni;
+        private readonly Action _destroyEnemy = enemy._destroyEnemy;
+
+        public void Restore(Enemy e)
+        {
+            e._jumpDown = _jumpDown;
+            e._jumpEnd = _jumpEnd;
+            e._topple = _topple;
+            e._showDelAni = _showDelAni;
+            e._destroyEnemy = _destroyEnemy;
+        }
     }
 }

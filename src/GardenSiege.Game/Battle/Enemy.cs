@@ -87,11 +87,24 @@ public sealed partial class Enemy : Component
         if (_destroyEnemy?.Target != this) CreateCallbacks();
     }
 
-    // The copied fields still hold the original's callbacks, which would act on the original.
-    protected override void OnCloned(Component original) => CreateCallbacks();
+    // The copied fields still hold the original's callbacks, which would act on the original. A pooled
+    // enemy (benchmarks pool them) comes through here at every life with its fields set back, and
+    // takes back the ones it made.
+    protected override void OnCloned(Component original)
+    {
+        if (_lives.TryGetValue(this, out var kept)) kept.Restore(this);
+        else
+        {
+            CreateCallbacks();
+            _lives.AddOrUpdate(this, new Callbacks(this));
+        }
+    }
 
     /// <summary>Takes the enemy's record (its blood already scaled for the wave) and starts it walking <paramref name="path"/>.</summary>
-    public void Init(EnemyRecord d, Vector3[] path)
+    public void Init(EnemyRecord d, Vector3[] path) => Init(d, path, Tools.GetPathLength(path));
+
+    /// <summary>As <see cref="Init(EnemyRecord, Vector3[])"/>, with the path's length worked out once for every enemy on it.</summary>
+    public void Init(EnemyRecord d, Vector3[] path, float pathLength)
     {
         _data = d;
         _bloodValue = d.blood;
@@ -105,7 +118,7 @@ public sealed partial class Enemy : Component
         Tools.id += 4;
 
         // Linear, so the enemy covers the path at its kind's speed from end to end.
-        _tween = Transform.PathTo(path, Tools.GetPathTime(path, d.moveSpeed)).SetEase(Ease.Linear).SetId(Id(_tweenID));
+        _tween = Transform.PathTo(path, Tools.GetPathTime(pathLength, d.moveSpeed)).SetEase(Ease.Linear).SetId(Id(_tweenID));
         _tween2 = _renderer.ColorTo(HitColor, HitFlashTime).SetLoops(2, LoopType.Yoyo).SetAutoKill(false).SetId(Id(_tweenID2));
         _tween2.Rewind();
         _tween3 = _renderer.ColorTo(SlowColor, SlowPulseTime).SetLoops(2, LoopType.Yoyo).SetAutoKill(false).SetId(Id(_tweenID3));

@@ -29,11 +29,12 @@ public static class EnemyTemplates
 
     public static string PathOf(string id) => PathPrefix + id;
 
-    public static void Register(World world)
+    /// <param name="kind">Copied in the game; benchmarks and tests may pool them to compare.</param>
+    public static void Register(World world, TemplateKind kind = TemplateKind.Copied)
     {
         // Pictures and clips are made once per world and shared by every enemy of a kind. Enemies come and
-        // go by the hundred, so each is copied from its template built once. Not yet pooled: code that
-        // tells enemies apart by reference (the wave tests) would take a reused one for the one before.
+        // go by the hundred, so each is copied from its template built once. Not pooled: renewing a used
+        // enemy costs more than waking one made ahead (its sound sources are made anew at every life).
         var looks = new Dictionary<string, EnemyLook>();
         foreach (var (id, height) in Kinds)
         {
@@ -41,7 +42,7 @@ public static class EnemyTemplates
             {
                 if (!looks.TryGetValue(id, out var look)) looks[id] = look = EnemyLook.Load(w, id, height);
                 return Build(w, id, look);
-            }, TemplateKind.Copied);
+            }, kind);
         }
     }
 

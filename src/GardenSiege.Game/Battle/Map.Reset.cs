@@ -35,6 +35,7 @@ public sealed partial class Map
             // Each point at the depth of its row: a straight walk between them keeps an enemy's right depth.
             _path = customMap.movePath.ToArray();
             for (var i = 0; i < _path.Length; i++) _path[i] = Maps.View.MapSorting.OnField(_path[i]);
+            _pathLength = Tools.GetPathLength(_path);
         }
 
         ReserveEnemies();

@@ -81,7 +81,7 @@ public sealed partial class Map
         record.blood = Models.Enemy.GetWaveBlood(lastWave + 1, gamePointsData.waves.Length, record.blood);
         var enemy = obj.GetComponent<Enemy>()
             ?? throw new InvalidOperationException($"the template {template} has no Enemy on its root");
-        enemy.Init(record, _path);
+        enemy.Init(record, _path, _pathLength);
         enemy.del.AddListener(_onEnemyDel);
         enemyList.Add(obj);
         currentWaveCount -= 1;

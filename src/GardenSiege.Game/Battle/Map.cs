@@ -43,6 +43,7 @@ public sealed partial class Map : Component
     public ICameraControl? cameraControl;
 
     private Vector3[] _path = [];
+    private float _pathLength;
     private Action _onEnemyDel = null!;
 
     /// <summary>Seconds left before another collect-all tap is accepted.</summary>

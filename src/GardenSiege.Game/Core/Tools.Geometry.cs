@@ -40,7 +40,10 @@ public static partial class Tools
     }
 
     /// <summary>Seconds to walk <paramref name="path"/> at <paramref name="speed"/> cells per second.</summary>
-    public static float GetPathTime(Vector3[] path, float speed) => GetPathLength(path) / (Global.ceilLength * speed);
+    public static float GetPathTime(Vector3[] path, float speed) => GetPathTime(GetPathLength(path), speed);
+
+    /// <summary>Seconds to walk a path <paramref name="pathLength"/> long at <paramref name="speed"/> cells per second.</summary>
+    public static float GetPathTime(float pathLength, float speed) => pathLength / (Global.ceilLength * speed);
 
 #pragma warning disable IDE1006 // the game's name for it
     /// <summary>Angle from <paramref name="from_"/> to <paramref name="to_"/> counter-clockwise; parallel vectors give 360.</summary>

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace GardenSiege.Game;
 
@@ -10,11 +11,15 @@ public static partial class DataTools
     private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static CipherSettings? _cipher;
 
-    /// <summary>Public fields are the records' members; keys match field names exactly; unknown keys are ignored.</summary>
+    /// <summary>
+    /// Public fields are the records' members; keys match field names exactly; unknown keys are
+    /// ignored. The game's own records use compiled contracts; any other type falls back to reflection.
+    /// </summary>
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(GameJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>The shipped cipher setting, read from beside the executable on first use unless set before.</summary>

@@ -74,6 +74,21 @@ public sealed class MapViewShotTests : IClassFixture<MapWindow>, IDisposable
         Shoot(world, Path.Combine(_folder, $"level{id}-close.png")).Dispose();
     }
 
+    [SkippableFact]
+    public void the_ground_is_kept_in_16_bit_textures()
+    {
+        Skip.If(_display.Display == null, _display.Unavailable);
+        _window.Open(_display);
+        using var world = new World(_window.Host!, seed: 1);
+        world.Resources.RootFolder = _resources;
+        var view = new GameObject("Map", world).AddComponent<MapView>(v => v.groundScale = 0.5f);
+        view.Show(MapLoader.Load("3"));
+
+        Assert.NotEmpty(view.GroundTiles);
+        foreach (var tile in view.GroundTiles)
+            Assert.Equal(Raylib_cs.PixelFormat.UncompressedR5G6B5, _window.Renderer!.TextureOf(tile.Sprite!.Texture).Format);
+    }
+
     private SKBitmap Shoot(World world, string file)
     {
         world.Step(1f / 60);

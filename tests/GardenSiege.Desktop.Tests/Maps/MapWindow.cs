@@ -18,6 +18,7 @@ public sealed class MapWindow : IDisposable
 
     public RaylibWindow? Window => _window;
     public IBackend? Host => _backend;
+    public RaylibRenderer? Renderer => _renderer;
 
     public void Open(DisplayFixture display)
     {

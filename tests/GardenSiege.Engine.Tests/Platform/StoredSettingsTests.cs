@@ -109,3 +109,39 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal(float.PositiveInfinity, new StoredSettings(File).GetFloat("odd"));
     }
 }
+
+public sealed class StoredSettingsFormatTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("gs-settings-format-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void the_file_is_written_as_the_reflection_built_contract_writes_it()
+    {
+        var file = Path.Combine(_folder, "settings.json");
+        var settings = new StoredSettings(file);
+        settings.SetString("Uid", "0123456789abcdef0123456789abcdef");
+        settings.SetString("name", "\u82b1\u56ed \"x\" <y>");
+        settings.SetInt("runs", -3);
+        settings.SetFloat("volume", 0.1f);
+        settings.SetFloat("nan", float.NaN);
+        settings.SetFloat("far", float.NegativeInfinity);
+        settings.Save();
+
+        var reflection = new System.Text.Json.JsonSerializerOptions
+        {
+            WriteIndented = true,
+            NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        };
+        var expected = new StoredSettings.Content
+        {
+            Strings = { ["Uid"] = "0123456789abcdef0123456789abcdef", ["name"] = "\u82b1\u56ed \"x\" <y>" },
+            Ints = { ["runs"] = -3 },
+            Floats = { ["volume"] = 0.1f, ["nan"] = float.NaN, ["far"] = float.NegativeInfinity },
+        };
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(expected, reflection), System.IO.File.ReadAllText(file));
+        Assert.Equal("\u82b1\u56ed \"x\" <y>", new StoredSettings(file).GetString("name"));
+    }
+}

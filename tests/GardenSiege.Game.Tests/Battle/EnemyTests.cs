@@ -230,4 +230,53 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal(0.6f, enemy.blood.Fill, 3);
         Assert.True(enemy.blood.bloodNode.ActiveSelf);
     }
+
+    [Fact]
+    public void a_pooled_enemy_lives_again_as_a_fresh_one_hopping_and_dying_on_its_own()
+    {
+        EnemyTemplates.Register(_battle.World, Engine.TemplateKind.Pooled);
+        var first = Walker();
+        var firstDeaths = 0;
+        first.del.AddListener(() => firstDeaths++);
+        _battle.Seconds(0.5f);
+        first.Jump(0);
+        _battle.Seconds(0.2f);
+        first.SlowDown(0.5f, 10f, Enemy.SlowDownType.Icecream);
+        first.SetBlood(1000);
+        _battle.Seconds(3f);
+        Assert.Equal(1, firstDeaths);
+        var firstLife = first.GameObject.InstanceId;
+        first.DestroyItem();
+        _battle.Host.Frame();
+        _battle.Host.Frame();
+        _battle.Host.Frame();
+
+        var again = Walker();
+        Assert.Same(first, again);
+        Assert.NotEqual(firstLife, again.GameObject.InstanceId);
+        Assert.True(again.alive && again.GameObject.ActiveSelf);
+        Assert.Equal(100f, again.BloodValue);
+        Assert.Equal(1f, again.SlowFactor);
+        Assert.False(again.IsJumping);
+        Assert.False(again.icecreamHit.ActiveSelf);
+        Assert.Equal(0f, again.enemyItem.Transform.LocalRotationZ);
+        Assert.DoesNotContain(again.Transform.Children, c => c.GameObject.Name.StartsWith("DelAni", StringComparison.Ordinal) && c.GameObject.ActiveSelf);
+
+        // Its walk, hop and death act on this life, and only its own listeners hear of it.
+        var deaths = 0;
+        again.del.AddListener(() => deaths++);
+        _battle.Seconds(0.5f);
+        Assert.Equal(Start.X + 0.5f * WalkSpeed("zombie") + Enemy.SpawnOffsetX, again.Transform.Position.X, 0.05);
+        var ground = again.Transform.Position;
+        again.Jump(0);
+        _battle.Seconds(0.5f);
+        Assert.Equal(ground.Y + Enemy.JumpHeight, again.Transform.Position.Y, 0.02);
+        again.SetBlood(1000);
+        _battle.Seconds(0.55f);
+        Assert.Equal(ground.Y, again.Transform.Position.Y, 0.02);
+        Assert.Equal((1, 1), (deaths, firstDeaths));
+        _battle.Seconds(2.2f);
+        Assert.False(again.GameObject.ActiveSelf);
+        Assert.True(again.destroyTime > 0);
+    }
 }

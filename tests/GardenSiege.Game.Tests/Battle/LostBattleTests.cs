@@ -10,7 +10,12 @@ public sealed class LostBattleTests : IDisposable
 
     public void Dispose() => _battle.Dispose();
 
-    private sealed record Spawned(Enemy Enemy, string Kind, double At, int Wave, float Blood);
+    /// <summary>One spawn: one life of an enemy object, which a pooled enemy lives more than once, each under a new id.</summary>
+    private sealed record Spawned(Enemy Enemy, int Life, string Kind, double At, int Wave, float Blood)
+    {
+        /// <summary>Whether this life was alive when last seen; a later life of the same object leaves it as it was.</summary>
+        public bool Alive { get; set; } = true;
+    }
 
     [Fact]
     public void the_waves_run_one_after_another_until_the_base_falls_and_the_loss_is_shown_once_without_saving()
@@ -47,13 +52,15 @@ public sealed class LostBattleTests : IDisposable
                 waveStarts.Add((map.currentWave, alive, count));
                 lastWave = map.currentWave;
             }
-            // The list drops enemies long gone at wave starts, so new ones are told apart by identity.
+            // The list drops enemies long gone at wave starts, so new ones are told apart by their life's id.
             foreach (var obj in map.enemyList)
             {
                 var enemy = obj.GetComponent<Enemy>()!;
-                if (spawned.Any(s => s.Enemy == enemy)) continue;
-                spawned.Add(new Spawned(enemy, enemy.GetEnemyData().id, _battle.Now, map.currentWave, enemy.BloodValue));
+                if (spawned.Any(s => s.Life == obj.InstanceId)) continue;
+                spawned.Add(new Spawned(enemy, obj.InstanceId, enemy.GetEnemyData().id, _battle.Now, map.currentWave, enemy.BloodValue));
             }
+            foreach (var s in spawned)
+                if (s.Enemy.GameObject.InstanceId == s.Life) s.Alive = s.Enemy.alive;
             if (_battle.Base.BloodLeft < bloodBefore)
             {
                 hurts.Add(bloodBefore - _battle.Base.BloodLeft);
@@ -82,7 +89,7 @@ public sealed class LostBattleTests : IDisposable
         }
 
         // Every arrival costs its kind's hurt; the damage is summed into the battle record.
-        var arrived = spawned.Where(s => !s.Enemy.alive).ToList();
+        var arrived = spawned.Where(s => !s.Alive).ToList();
         Assert.Equal(arrived.Count, hurts.Count);
         Assert.Equal(arrived.Sum(s => Game.Data.Enemy.list[s.Kind].hurt), hurts.Sum(), 3);
         Assert.Equal(10f, User.data.gamePoint.baseDamaged, 3);

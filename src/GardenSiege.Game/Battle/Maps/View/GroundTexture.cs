@@ -117,7 +117,7 @@ internal sealed class GroundTexture
     }
 
     private static Tile Upload(IRenderBackend backend, (int X, int Y, int Width, int Height) r, PixelBuffer pixels) =>
-        new(backend.CreateTexture(pixels.Pixels, r.Width, r.Height), r.X, r.Y, r.Width, r.Height);
+        new(backend.CreateCompactTexture(pixels.Pixels, r.Width, r.Height), r.X, r.Y, r.Width, r.Height);
 
     private static void Destroy(IRenderBackend backend, List<Tile> tiles)
     {
