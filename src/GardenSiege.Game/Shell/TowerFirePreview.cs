@@ -20,7 +20,7 @@ internal sealed class TowerFirePreview : Component
     private static readonly Dictionary<string, (string[] kinds, int[] levels)> _shows = new()
     {
         [Fire] = (["carrot", "corn", "durian", "gasoline", "greenpepper", "snowball", "watermelon", "icecream"], [2, 1, 3, 2, 1, 3, 2, 1]),
-        [Volley] = (["laser", "mushroom", "pianist", "sunflower"], [3, 2, 2, 3]),
+        [Volley] = (["pianist", "laser", "mushroom", "sunflower"], [2, 3, 2, 3]),
     };
 
     public string what = Fire;
@@ -29,7 +29,9 @@ internal sealed class TowerFirePreview : Component
 
     private const float Spacing = 1.5f;
     private const float RoadEdge = 1.1f;
-    private const float EnemyToughness = 4f;
+    private const float RoadStart = 1.2f;
+    private const float RoadStep = 1.4f;
+    private const float EnemyToughness = 30f;
 
     private int _frames;
     private bool _built;
@@ -65,9 +67,11 @@ internal sealed class TowerFirePreview : Component
         var grid = (map.mainMap?.GetComponent<MapView>()?.map?.Grid)!;
         // Nearest the gate first, spaced apart.
         var spots = TowerPreview.FreeSpots(grid, 8, 42).OrderBy(s => Vector3.Distance(s, gate)).ToList();
-        // Kinds that touch what they hurt (beams, sprays) want the road's edge, where the enemies pass close.
-        if (what == Volley && map.customMap != null)
-            spots = spots.Where(s => RoadDistance(map.customMap.movePath, s) < RoadEdge).ToList();
+        // Kinds that touch what they hurt (beams, sprays) want the road's edge, where the enemies pass close,
+        // one after another along the road from the gate.
+        var path = map.customMap?.movePath;
+        var along = what == Volley && path != null;
+        if (along) spots = spots.Where(s => RoadDistance(path!, s) < RoadEdge).ToList();
         var cards = Enumerable.Range(0, Math.Min(MainMenu.CardSlots, Kinds.Length)).Select(i => TowerPreview.CardOf(panel, Kinds[i])).ToArray();
         var placed = new List<Vector3>();
         var next = 0;
@@ -78,6 +82,12 @@ internal sealed class TowerFirePreview : Component
             if (i >= cards.Length) card.Init(Kinds[i]);
             var place = Data.Tower.list[Kinds[i]].data[0].place;
             var shift = new Vector3(place.x % 2 != 0 ? 0.24f : 0, place.y % 2 != 0 ? 0.24f : 0, 0);
+            if (along)
+            {
+                var target = PointAlong(path!, RoadStart + i * RoadStep);
+                spots = spots.OrderBy(s => Vector3.Distance(s, target)).ToList();
+                next = 0;
+            }
             Tower? tower = null;
             for (; tower == null && next < spots.Count; next++)
             {
@@ -87,6 +97,17 @@ internal sealed class TowerFirePreview : Component
             }
             for (var level = 1; level < Levels[i]; level++) tower?.UpdateTower();
         }
+    }
+
+    private static Vector3 PointAlong(List<Vector3> path, float distance)
+    {
+        for (var i = 1; i < path.Count; i++)
+        {
+            var length = Vector3.Distance(path[i - 1], path[i]);
+            if (distance <= length) return Vector3.Lerp(path[i - 1], path[i], length > 0 ? distance / length : 0f);
+            distance -= length;
+        }
+        return path.Count > 0 ? path[^1] : Vector3.Zero;
     }
 
     private static float RoadDistance(List<Vector3> path, Vector3 at)
