@@ -12,7 +12,7 @@ public sealed class MushroomItem : ShotKind
 {
     protected override void OnUpdate()
     {
-        if (_attackSpeed > 0) _attackSpeed -= Time.DeltaTime;
+        CountDown();
         ShowLevel();
         var enemy = EnemyTarget.CheckEnemy(_tower.enemyList);
         if (enemy != null) Attack(enemy);

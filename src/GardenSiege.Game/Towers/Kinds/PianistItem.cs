@@ -25,7 +25,7 @@ public sealed class PianistItem : ShotKind
 
     protected override void OnUpdate()
     {
-        if (_attackSpeed > 0) _attackSpeed -= Time.DeltaTime;
+        CountDown();
         ShowLevel();
         var state = CheckEnemy() ? ThrowState : IdleState;
         if (_animator != null && !_animator.IsInState(state) && _animator.HasState(state)) _animator.Play(state);

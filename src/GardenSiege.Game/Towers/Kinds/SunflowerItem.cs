@@ -23,7 +23,7 @@ public sealed class SunflowerItem : ShotKind
 
     protected override void OnUpdate()
     {
-        if (_attackSpeed > 0) _attackSpeed -= Time.DeltaTime;
+        CountDown();
         ShowLevel();
         if (PruneEnemies(_tower.enemyList)) Attack();
     }
