@@ -71,8 +71,7 @@ public class TowerBattleFrameBenchmark
         var beams = map.armsList.Count(a => a.GetComponent<LaserBeam>() != null);
         var sprays = map.armsList.Count(a => a.GetComponent<Arms>()?.armsItem != null);
         if (seeds == 0 || notes == 0 || beams == 0 || sprays == 0)
-            throw new InvalidOperationException($"{seeds} seeds, {notes} notes, {beams} beams and {sprays} sprays alive: one kind is idle "
-                + string.Join(";", map.towerList.Select(t => t.GetComponentInChildren<PianistItem>()).Where(p => p != null).Select(p => $"{p!.AttackSpeedLeft} {p.ArmsList.Count} {p.Owner.enemyList.Count} {p.Owner.data.attackSpeed} {p.GameObject.ActiveInHierarchy} {p.Transform.Position}")));
+            throw new InvalidOperationException($"{seeds} seeds, {notes} notes, {beams} beams and {sprays} sprays alive: one kind is idle");
         Console.WriteLine($"// {seeds} seeds, {notes} notes, {beams} beams, {sprays} sprays");
         Console.WriteLine($"// {alive} shots and blasts alive, {map.coinList.Count} coins, {map.enemyList.Count} enemies, {map.towerList.Count} towers");
     }
