@@ -10,10 +10,11 @@ using GardenSiege.Game.Towers.Kinds;
 namespace GardenSiege.Benchmarks.Towers;
 
 /// <summary>
-/// A battle frame under fire: 40 towers of the eight throwing kinds, the lightning and the crystal,
-/// four of each, shooting and bursting as fast as they can at 300 enemies too tough to die, so that
-/// well over 500 shots, blasts, kernels, sparks, bolts and buff markers are alive at once; drawn
-/// through a renderer that keeps nothing.
+/// A battle frame under fire: 40 towers of the throwing, volley, note, beam, spray, lightning and
+/// crystal kinds in turn, shooting and bursting as fast as they can at 300 enemies too tough to die,
+/// so that well over 500 shots, blasts, kernels, seeds, notes, beams, sprays, sparks, bolts and buff
+/// markers are alive at once; drawn through a renderer that keeps nothing. The sunflowers' coins are
+/// collected every half second, as a player would, so they come and go instead of piling up.
 /// </summary>
 [MemoryDiagnoser]
 public class TowerBattleFrameBenchmark
@@ -24,7 +25,11 @@ public class TowerBattleFrameBenchmark
     /// <summary>Seconds between throws: far quicker than any real tower, to fill the air.</summary>
     public const float AttackSpeed = 0.1f;
 
+    /// <summary>Frames between taps on the coins: the map takes a tap every half second at most.</summary>
+    public const int CoinTapFrames = 30;
+
     private QuietBattle _battle = null!;
+    private int _frames;
 
     [GlobalSetup]
     public void Setup()
@@ -36,7 +41,7 @@ public class TowerBattleFrameBenchmark
             record.blood = 1e12f;
             Game.Data.Enemy.list[id] = record;
         }
-        var ids = KindTemplates.Ids.Concat(AuraTemplates.Ids).ToArray();
+        var ids = KindTemplates.Ids.Concat(AuraTemplates.Ids).Concat(ShotKindTemplates.Ids).ToArray();
         foreach (var id in ids)
         {
             var records = Game.Data.Tower.list[id].data;
@@ -58,11 +63,18 @@ public class TowerBattleFrameBenchmark
             tower.rangeNode.SetActive(true);
             map.AddTower(obj);
         }
-        _battle.Frames(60 * 20);
+        for (var i = 0; i < 60 * 20; i++) Frame();
         var alive = map.armsList.Count;
         if (alive < MinimumShots) throw new InvalidOperationException($"only {alive} shots and blasts alive");
         if (map.enemyList.Count != Enemies) throw new InvalidOperationException("an enemy left the field during set-up");
-        Console.WriteLine($"// {alive} shots, blasts and markers alive, {map.enemyList.Count} enemies, {map.towerList.Count} towers");
+        var seeds = map.armsList.Count(a => a.GetComponent<Animator>() == null && a.GetComponent<NoteItem>() == null && a.GetComponent<LaserBeam>() == null);
+        var notes = map.armsList.Count(a => a.GetComponent<NoteItem>() != null);
+        var beams = map.armsList.Count(a => a.GetComponent<LaserBeam>() != null);
+        var sprays = map.armsList.Count(a => a.GetComponent<Arms>()?.armsItem != null);
+        if (seeds == 0 || notes == 0 || beams == 0 || sprays == 0)
+            throw new InvalidOperationException($"{seeds} seeds, {notes} notes, {beams} beams and {sprays} sprays alive: one kind is idle");
+        Console.WriteLine($"// {seeds} seeds, {notes} notes, {beams} beams, {sprays} sprays");
+        Console.WriteLine($"// {alive} shots, blasts and markers alive, {map.coinList.Count} coins, {map.enemyList.Count} enemies, {map.towerList.Count} towers");
     }
 
     [GlobalCleanup]
@@ -70,11 +82,24 @@ public class TowerBattleFrameBenchmark
 
     /// <summary>Logic only: input, hooks, updates, tweens, triggers.</summary>
     [Benchmark]
-    public void LogicStep() => _battle.World.Step(QuietBattle.Step);
+    public void LogicStep()
+    {
+        TapCoins();
+        _battle.World.Step(QuietBattle.Step);
+    }
 
     /// <summary>A whole frame: the logic step, then interface layout and drawing.</summary>
     [Benchmark]
-    public void Frame() => _battle.Frame();
+    public void Frame()
+    {
+        TapCoins();
+        _battle.Frame();
+    }
+
+    private void TapCoins()
+    {
+        if (++_frames % CoinTapFrames == 0) Global.mapObject.ClickCoin();
+    }
 
     public World World => _battle.World;
 

@@ -26,6 +26,7 @@ public static class BattleScene
         Weapons.GlobalWeaponTemplates.Register(world);
         TowerTemplates.Register(world, KindTemplates.Ids, KindTemplates.Build);
         TowerTemplates.Register(world, AuraTemplates.Ids, AuraTemplates.Build);
+        TowerTemplates.Register(world, ShotKindTemplates.Ids, ShotKindTemplates.Build);
         world.Scenes.Register(Name, _ => Build(world));
     }
 

@@ -28,6 +28,7 @@ public sealed class GameHost
     public const string PreviewLevelsGate = LevelPreview.Gate;
     public const string PreviewTowerAura = AuraPreview.Aura;
     public static readonly string[] PreviewWeapons = [WeaponPreview.Drag, WeaponPreview.DragBar, WeaponPreview.Freeze, WeaponPreview.Strike];
+    public const string PreviewTowerVolley = TowerFirePreview.Volley;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";

@@ -46,7 +46,8 @@ internal sealed class PreviewDriver : Component
                 TowerPreview.Add(World, what);
                 break;
             case GameHost.PreviewTowerFire:
-                TowerFirePreview.Add(World);
+            case GameHost.PreviewTowerVolley:
+                TowerFirePreview.Add(World, what);
                 break;
             case LevelPreview.Start:
             case LevelPreview.Middle:

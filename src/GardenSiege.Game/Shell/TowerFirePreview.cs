@@ -9,25 +9,38 @@ namespace GardenSiege.Game.Shell;
 /// <summary>
 /// Sets a battle up for a screenshot of towers at work: the carrot and every lobbing kind, at mixed
 /// levels, along the road, with the waves let in at once so shots and blasts fill the frame.
+/// The volley preview does the same with the sunflower, pianist, laser and mushroom.
 /// It owns every kind for the run (use it with a scratch data folder).
 /// </summary>
 internal sealed class TowerFirePreview : Component
 {
     public const string Fire = "tower-fire";
+    public const string Volley = "tower-volley";
 
-    private static readonly string[] Kinds = ["carrot", "corn", "durian", "gasoline", "greenpepper", "snowball", "watermelon", "icecream"];
-    private static readonly int[] Levels = [2, 1, 3, 2, 1, 3, 2, 1];
+    private static readonly Dictionary<string, (string[] kinds, int[] levels)> _shows = new()
+    {
+        [Fire] = (["carrot", "corn", "durian", "gasoline", "greenpepper", "snowball", "watermelon", "icecream"], [2, 1, 3, 2, 1, 3, 2, 1]),
+        [Volley] = (["pianist", "laser", "mushroom", "sunflower"], [2, 3, 2, 3]),
+    };
+
+    public string what = Fire;
+    private string[] Kinds => _shows[what].kinds;
+    private int[] Levels => _shows[what].levels;
 
     private const float Spacing = 1.5f;
+    private const float RoadEdge = 1.1f;
+    private const float RoadStart = 1.2f;
+    private const float RoadStep = 1.4f;
+    private const float EnemyToughness = 30f;
 
     private int _frames;
     private bool _built;
 
-    public static void Add(World world)
+    public static void Add(World world, string what = Fire)
     {
         foreach (var id in Data.Tower.list.Keys) User.data.unlockTowerItem.TryAdd(id, new User.UnlockTowerItem());
         var obj = new GameObject("TowerFirePreview", world);
-        obj.AddComponent<TowerFirePreview>();
+        obj.AddComponent<TowerFirePreview>(p => p.what = what);
         GameObject.KeepAcrossLoads(obj);
     }
 
@@ -37,13 +50,15 @@ internal sealed class TowerFirePreview : Component
         if (map == null || map.IsDestroyed || Global.mainMenu == null || Global.mainMenu.selecter is not Selecter panel) return;
         _frames++;
         if (_frames == 3)
-            for (var i = 0; i < MainMenu.CardSlots; i++) panel.SelectItem(Data.Tower.cardlist[Kinds[i]]);
+            for (var i = 0; i < Math.Min(MainMenu.CardSlots, Kinds.Length); i++) panel.SelectItem(Data.Tower.cardlist[Kinds[i]]);
         if (_frames == 6)
         {
             Global.mainMenu.StartGame();
             Global.mainMenu.InitMoney(50000);
             // No start warning: the waves come at once.
             map.startEnemy = true;
+            // Tougher enemies live long enough to walk past every tower of the show.
+            if (what == Volley) ToughenEnemies(EnemyToughness);
         }
         // Built where the first enemy comes in, so the waves walk past them before the shot.
         if (_built || map.enemyList.Count == 0) return;
@@ -52,7 +67,12 @@ internal sealed class TowerFirePreview : Component
         var grid = (map.mainMap?.GetComponent<MapView>()?.map?.Grid)!;
         // Nearest the gate first, spaced apart.
         var spots = TowerPreview.FreeSpots(grid, 8, 42).OrderBy(s => Vector3.Distance(s, gate)).ToList();
-        var cards = Enumerable.Range(0, MainMenu.CardSlots).Select(i => TowerPreview.CardOf(panel, Kinds[i])).ToArray();
+        // Kinds that touch what they hurt (beams, sprays) want the road's edge, where the enemies pass close,
+        // one after another along the road from the gate.
+        var path = map.customMap?.movePath;
+        var along = what == Volley && path != null;
+        if (along) spots = spots.Where(s => RoadDistance(path!, s) < RoadEdge).ToList();
+        var cards = Enumerable.Range(0, Math.Min(MainMenu.CardSlots, Kinds.Length)).Select(i => TowerPreview.CardOf(panel, Kinds[i])).ToArray();
         var placed = new List<Vector3>();
         var next = 0;
         for (var i = 0; i < Kinds.Length; i++)
@@ -62,6 +82,12 @@ internal sealed class TowerFirePreview : Component
             if (i >= cards.Length) card.Init(Kinds[i]);
             var place = Data.Tower.list[Kinds[i]].data[0].place;
             var shift = new Vector3(place.x % 2 != 0 ? 0.24f : 0, place.y % 2 != 0 ? 0.24f : 0, 0);
+            if (along)
+            {
+                var target = PointAlong(path!, RoadStart + i * RoadStep);
+                spots = spots.OrderBy(s => Vector3.Distance(s, target)).ToList();
+                next = 0;
+            }
             Tower? tower = null;
             for (; tower == null && next < spots.Count; next++)
             {
@@ -70,6 +96,40 @@ internal sealed class TowerFirePreview : Component
                 if (tower != null) placed.Add(spots[next]);
             }
             for (var level = 1; level < Levels[i]; level++) tower?.UpdateTower();
+        }
+    }
+
+    private static Vector3 PointAlong(List<Vector3> path, float distance)
+    {
+        for (var i = 1; i < path.Count; i++)
+        {
+            var length = Vector3.Distance(path[i - 1], path[i]);
+            if (distance <= length) return Vector3.Lerp(path[i - 1], path[i], length > 0 ? distance / length : 0f);
+            distance -= length;
+        }
+        return path.Count > 0 ? path[^1] : Vector3.Zero;
+    }
+
+    private static float RoadDistance(List<Vector3> path, Vector3 at)
+    {
+        var best = float.MaxValue;
+        for (var i = 1; i < path.Count; i++)
+        {
+            var a = path[i - 1];
+            var ab = path[i] - a;
+            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector3.Dot(at - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector3.Distance(at, a + t * ab));
+        }
+        return best;
+    }
+
+    private static void ToughenEnemies(float factor)
+    {
+        foreach (var id in Data.Enemy.list.Keys.ToList())
+        {
+            var record = Data.Enemy.list[id];
+            record.blood *= factor;
+            Data.Enemy.list[id] = record;
         }
     }
 }

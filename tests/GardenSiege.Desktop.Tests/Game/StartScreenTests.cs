@@ -86,11 +86,13 @@ public sealed class StartScreenTests : IDisposable
         Assert.InRange(widest, 270, 305);
     }
 
-    [SkippableFact]
-    public void towers_of_every_lobbing_kind_fire_on_a_battle_preview()
+    [SkippableTheory]
+    [InlineData("tower-fire")]
+    [InlineData("tower-volley")]
+    public void towers_fire_on_a_battle_preview(string preview)
     {
         Skip.If(_display.Display == null, _display.Unavailable);
-        var (picture, errors) = Shot("en", "--level", "12", "--preview", "tower-fire", "--frames", "700");
+        var (picture, errors) = Shot("en", "--level", "12", "--preview", preview, "--frames", "700");
         Assert.DoesNotContain("Exception", errors);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         GameProcess.AssertDrawnScene(picture);

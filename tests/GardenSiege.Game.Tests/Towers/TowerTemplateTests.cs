@@ -37,15 +37,16 @@ public sealed class TowerTemplateTests
             foreach (var id in Game.Data.Tower.list.Keys) d.unlockTowerItem.TryAdd(id, new User.UnlockTowerItem());
         });
         var panel = (Game.Hud.Selecter)battle.Menu.selecter!;
-        var laser = panel.selectCards.First(c => c.towerData.id == "laser");
+        var pending = TowerTemplates.Pending.Order(StringComparer.Ordinal).First();
+        var waiting = panel.selectCards.First(c => c.towerData.id == pending);
         var corn = panel.selectCards.First(c => c.towerData.id == "corn");
-        Assert.False(laser.Available);
-        Assert.True(laser.unavailable.GameObject.ActiveInHierarchy);
-        Assert.Equal("Not yet available", laser.unavailable.Value);
+        Assert.False(waiting.Available);
+        Assert.True(waiting.unavailable.GameObject.ActiveInHierarchy);
+        Assert.Equal("Not yet available", waiting.unavailable.Value);
         Assert.True(corn.Available);
         Assert.False(corn.unavailable.GameObject.ActiveInHierarchy);
 
-        laser.Select();
+        waiting.Select();
         Assert.Equal(0, battle.Menu.GetCardCount());
         corn.Select();
         Assert.Equal(1, battle.Menu.GetCardCount());
