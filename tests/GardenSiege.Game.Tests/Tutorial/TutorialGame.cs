@@ -1,0 +1,107 @@
+using System.Numerics;
+using GardenSiege.Engine;
+using GardenSiege.Game.Economy;
+using GardenSiege.Game.Hud;
+using GardenSiege.Game.Shell;
+using GardenSiege.Game.Tests.Boot;
+using GardenSiege.Game.Towers;
+using Guide = GardenSiege.Game.Tutorial.Guid;
+
+namespace GardenSiege.Game.Tests.Tutorial;
+
+/// <summary>
+/// The booted game sent into the tutorial battle, with the player's moves of each step made through
+/// the real pointer path: the card dragged, the pointed coin tapped, the tower, its upgrade button
+/// and the buy-farmer sign pressed.
+/// </summary>
+internal sealed class TutorialGame : IDisposable
+{
+    public TutorialGame(string? saveLastPointsId = null, string language = "en")
+    {
+        Game = new GameWorld(language: language, options: new GameOptions { StartLevel = "0" });
+        if (saveLastPointsId != null) Game.WriteSave(saveLastPointsId);
+        Game.Boot();
+        Host.Until(() => Game.World.Scenes.Active.Name == Global.mainScene && Global.mapObject is { start: true }, 10);
+        Guid = Global.mainMenu.guidNode.GetComponent<Guide>()!;
+    }
+
+    public GameWorld Game { get; }
+    public TestHost Host => Game.Host;
+    public Guide Guid { get; }
+    public MainMenu Menu => Global.mainMenu;
+    public GardenSiege.Game.Battle.Map Map => Global.mapObject;
+    public BuyFarmer Farm => (BuyFarmer)Map.buyFarmer!;
+    public Card Card => Menu.card[0].GetComponentInChildren<Card>(includeInactive: true)!;
+    public bool MaskUp => Guid.mask.ActiveSelf;
+    public bool FingerShown => Guid.fingerItem.GameObject.ActiveSelf;
+    public string AlertText => Menu.alertText.Value;
+    public float AlertAlpha => Menu.alert.GetComponent<CanvasGroup>()!.Alpha;
+
+    public Vector2 ScreenOf(Vector3 world) => Game.World.Rendering.MainCamera!.WorldToScreenPoint(world);
+
+    public Vector2 ScreenOf(Component ui)
+    {
+        return ui.GetComponent<RectTransform>()!.ScreenCenter;
+    }
+
+    public void WaitForStep(int step, float seconds = 30) => Host.Until(() => Guid.CurrentStep >= step, seconds);
+
+    public void DragCardTo(Vector2 pointer)
+    {
+        var from = ScreenOf(Card);
+        Host.Press(from);
+        for (var i = 1; i <= 8; i++) Host.MoveTo(Vector2.Lerp(from, pointer, i / 8f));
+        Host.Release();
+    }
+
+    /// <summary>The first tower dropped where the finger shows.</summary>
+    public void PlaceFirstTower()
+    {
+        WaitForStep(1, 5);
+        DragCardTo(ScreenOf(Guide.DragPointer));
+    }
+
+    /// <summary>Waits out the coin demonstration and taps the coin the finger points at.</summary>
+    public void TapPointedCoin()
+    {
+        Host.Until(() => Guid.PointedCoin != null && !MaskUp && FingerShown, 10);
+        Host.Tap(ScreenOf(Guid.PointedCoin!.Transform.Position));
+    }
+
+    public void TapTower() => Host.Tap(ScreenOf(Guid.towerItem!.Transform.Position));
+
+    public void TapUpgrade() => Host.Tap(ScreenOf(Guid.towerItem!.placeNode.updateButton));
+
+    public void TapBuyFarmer() => Host.Tap(ScreenOf(Farm.button));
+
+    /// <summary>Plays the script up to the start of <paramref name="step"/>.</summary>
+    public void PlayTo(int step)
+    {
+        if (step <= 1) { WaitForStep(step, 5); return; }
+        PlaceFirstTower();
+        WaitForStep(3);
+        if (step <= 3) return;
+        WaitForStep(4);
+        if (step <= 4) return;
+        TapPointedCoin();
+        WaitForStep(5);
+        if (step <= 5) return;
+        TapTower();
+        WaitForStep(6);
+        if (step <= 6) return;
+        Host.Frames(2);
+        TapUpgrade();
+        WaitForStep(7);
+        if (step <= 7) return;
+        WaitForStep(8);
+        if (step <= 8) return;
+        TapPointedCoin();
+        WaitForStep(9);
+        if (step <= 9) return;
+        Host.Frames(2);
+        TapBuyFarmer();
+        WaitForStep(10);
+    }
+
+    public void Dispose() => Game.Dispose();
+}
