@@ -49,9 +49,9 @@ public static class LaunchCommand
         var frames = OptionValues.WholeNumber("--frames", 1, int.MaxValue,
             $"Frames to run before exiting (with --screenshot: before the picture; default {LaunchOptions.DefaultScreenshotFrames})", "n");
         // For looking at the game and for its tests, so not advertised in --help.
-        var preview = OptionValues.OneOf("--preview", "", GameHost.PreviewInfo, GameHost.PreviewToast,
+        var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
-            GameHost.PreviewTowerFire);
+            GameHost.PreviewTowerFire, .. GameHost.PreviewTutorialSteps]);
         preview.Hidden = true;
         var resources = new Option<string?>("--resources") { Hidden = true };
 

@@ -18,6 +18,8 @@ public sealed class GameHost
     public const string PreviewTowerBlocked = TowerPreview.Blocked;
     public const string PreviewTowerPanel = TowerPreview.Panel;
     public const string PreviewTowerFire = TowerFirePreview.Fire;
+    /// <summary>"tutorial-1" … "tutorial-10": the tutorial battle held at that step.</summary>
+    public static readonly IReadOnlyList<string> PreviewTutorialSteps = TutorialPreview.Steps;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";

@@ -42,6 +42,9 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewTowerFire:
                 TowerFirePreview.Add(World);
                 break;
+            case not null when TutorialPreview.Handles(what):
+                TutorialPreview.Add(World, what);
+                break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
         }

@@ -35,7 +35,8 @@ public sealed partial class Guid
         if (farm == null || farm.farmerList.Count == 0) return;
         var farmer = farm.farmerList[0].GetComponent<Farmer>()!;
         var coin = farmer.InitCoin();
-        coin.JumpTo(landing);
+        // At the depth of the farmer's own coins: on the plane itself the farm's soil would cover it.
+        coin.JumpTo(landing with { Z = coin.Transform.Position.Z - CoinItem.JumpLift });
         PointedCoin = coin;
         ResetSequence();
         mask.SetActive(true);
@@ -98,12 +99,15 @@ public sealed partial class Guid
         _fingerSequence.Kill();
     }
 
+    /// <summary>The tip rests on the lower right of what it points at, so the hand does not hide a small coin.</summary>
+    private static readonly Vector3 TipOffset = new(18f, -18f, 0f);
+
     private void PointAtWorld(Vector3 world) => PointAtScreen(Camera.Main!.WorldToScreenPoint(world));
 
     /// <summary>Puts the finger's tip on a window point and taps there for ever.</summary>
     private void PointAtScreen(Vector2 screen)
     {
-        fingerItem.Transform.LocalPosition = LocalOfScreen(screen);
+        fingerItem.Transform.LocalPosition = LocalOfScreen(screen) + TipOffset;
         fingerItem.Show();
         fingerItem.Click(-1);
     }
