@@ -20,8 +20,9 @@ internal sealed class TutorialGame : IDisposable
     {
         Game = new GameWorld(language: language, options: new GameOptions { StartLevel = "0" });
         if (saveLastPointsId != null) Game.WriteSave(saveLastPointsId);
-        Game.Boot();
-        Host.Until(() => Game.World.Scenes.Active.Name == Global.mainScene && Global.mapObject is { start: true }, 10);
+        Game.Open();
+        // Stops in the frame the battle starts, which is the frame the tutorial starts.
+        Host.Until(() => Global.mapObject is { IsDestroyed: false, start: true }, 10);
         Guid = Global.mainMenu.guidNode.GetComponent<Guide>()!;
     }
 
@@ -79,6 +80,8 @@ internal sealed class TutorialGame : IDisposable
     {
         if (step <= 1) { WaitForStep(step, 5); return; }
         PlaceFirstTower();
+        WaitForStep(2, 1);
+        if (step <= 2) return;
         WaitForStep(3);
         if (step <= 3) return;
         WaitForStep(4);
