@@ -50,7 +50,12 @@ public sealed class Finger : Component
 
     public void Show() => GameObject.SetActive(true);
 
-    public void Hide() => GameObject.SetActive(false);
+    /// <summary>Also stops the motions, so none of them shows the finger again from where it was.</summary>
+    public void Hide()
+    {
+        StopSequence();
+        GameObject.SetActive(false);
+    }
 
     public void StopSequence()
     {

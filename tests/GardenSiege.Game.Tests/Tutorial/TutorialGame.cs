@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Economy;
 using GardenSiege.Game.Hud;
@@ -16,11 +17,20 @@ namespace GardenSiege.Game.Tests.Tutorial;
 /// </summary>
 internal sealed class TutorialGame : IDisposable
 {
-    public TutorialGame(string? saveLastPointsId = null, string language = "en")
+    /// <param name="fromStartButton">Boot without a level asked for and press the start screen's button, as a fresh player does.</param>
+    public TutorialGame(string? saveLastPointsId = null, string language = "en", bool fromStartButton = false)
     {
-        Game = new GameWorld(language: language, options: new GameOptions { StartLevel = "0" });
+        Game = new GameWorld(language: language, options: fromStartButton ? null : new GameOptions { StartLevel = "0" });
         if (saveLastPointsId != null) Game.WriteSave(saveLastPointsId);
-        Game.Open();
+        if (fromStartButton)
+        {
+            Game.Boot();
+            Game.Tap("start button");
+        }
+        else
+        {
+            Game.Open();
+        }
         // Stops in the frame the battle starts, which is the frame the tutorial starts.
         Host.Until(() => Global.mapObject is { IsDestroyed: false, start: true }, 10);
         Guid = Global.mainMenu.guidNode.GetComponent<Guide>()!;
@@ -104,6 +114,29 @@ internal sealed class TutorialGame : IDisposable
         Host.Frames(2);
         TapBuyFarmer();
         WaitForStep(10);
+    }
+
+    /// <summary>After the hand-over: more towers round the spot as money allows and every coin gathered, until the battle ends.</summary>
+    public void PlayOut(float maxSeconds = 600)
+    {
+        var spots = new[] { new Vector3(-1.92f, -1.92f, 0), new Vector3(1.92f, -3.84f, 0), new Vector3(-3.84f, 0, 0), new Vector3(0, -5.76f, 0), new Vector3(1.92f, 1.92f, 0) };
+        var next = 0;
+        var waited = 0f;
+        while (!Map.end)
+        {
+            if (Map.coinList.Count > 0 && Map.coinList[^1].GetComponent<CoinItem>() is { moving: false } coin)
+                Host.Tap(ScreenOf(coin.Transform.Position));
+            if (next < spots.Length && Menu.Money >= Card.towerData.price)
+            {
+                DragCardTo(ScreenOf(Guide.DragPointer + spots[next]));
+                next++;
+            }
+            Host.Seconds(1f);
+            waited += 1f;
+            if (waited > maxSeconds) throw new TimeoutException("the battle after the tutorial did not end");
+        }
+        // A win opens its dialog a little after the field stops.
+        Host.Seconds(GardenSiege.Game.Battle.Map.WinDelay + 0.5f);
     }
 
     public void Dispose() => Game.Dispose();
