@@ -17,7 +17,7 @@ internal sealed class TutorialPreview : Component
     public static readonly string[] Steps = Enumerable.Range(1, 10).Select(i => Prefix + i).ToArray();
 
     /// <summary>Seconds after entering each step until the picture is held: the finger mid-drag, a bubble up, a halo round.</summary>
-    private static readonly float[] _settle = [3.3f, 2.2f, 0.3f, 1.9f, 1.0f, 0.9f, 1.6f, 1.9f, 1.0f, 1.0f];
+    private static readonly float[] _settle = [3.3f, 3.6f, 0.3f, 1.9f, 1.0f, 0.9f, 3.2f, 1.9f, 1.0f, 1.0f];
     private const float DrivingSpeed = 3f;
 
     public int step;

@@ -154,6 +154,8 @@ public sealed partial class Guid : Component, ITutorial
         if (towerItem == null) return;
         towerItem.showMenu = null;
         mask.SetActive(false);
+        // The spot lies near the top of the field, so the open panel sits under the bubble: it steps aside.
+        Menu.CloseAlert();
         PointAtScreen(ScreenOf(towerItem.placeNode.updateButton.GetComponent<RectTransform>()!));
         towerItem.updateTower += OnUpgraded;
     }

@@ -113,6 +113,7 @@ public sealed class TutorialScriptTests
         Assert.True(t.MaskUp);
         t.WaitForStep(6, 0.6f);
         Assert.False(t.MaskUp);
+        Assert.Equal(0f, t.AlertAlpha);
 
         var money = t.Menu.Money;
         t.Host.Tap(t.Host.ReferenceToScreen(new Vector2(100, 1500)));
