@@ -39,6 +39,7 @@ public static partial class BattleHud
             var guide = Fill(root.Transform, "Guid");
             guide.GameObject.SetActive(false);
             menu.guidNode = guide.GameObject;
+            Tutorial.TutorialHud.Build(guide.GameObject);
 
             BuildTopBar(menu, root.Transform);
             BuildPortraits(menu, root.Transform);

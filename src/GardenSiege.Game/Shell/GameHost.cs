@@ -29,6 +29,8 @@ public sealed class GameHost
     public const string PreviewTowerAura = AuraPreview.Aura;
     public static readonly string[] PreviewWeapons = [WeaponPreview.Drag, WeaponPreview.DragBar, WeaponPreview.Freeze, WeaponPreview.Strike];
     public const string PreviewTowerVolley = TowerFirePreview.Volley;
+    /// <summary>"tutorial-1" … "tutorial-10": the tutorial battle held at that step.</summary>
+    public static readonly IReadOnlyList<string> PreviewTutorialSteps = TutorialPreview.Steps;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";

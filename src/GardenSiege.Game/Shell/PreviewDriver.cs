@@ -64,6 +64,9 @@ internal sealed class PreviewDriver : Component
             case WeaponPreview.Strike:
                 WeaponPreview.Add(World, what);
                 break;
+            case not null when TutorialPreview.Handles(what):
+                TutorialPreview.Add(World, what);
+                break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
         }

@@ -131,6 +131,16 @@ public sealed class StartScreenTests : IDisposable
         else Assert.True(whites > 1700, $"{whites} bolt pixels");
     }
 
+    [SkippableFact]
+    public void the_tutorial_preview_holds_the_battle_at_a_step_in_chinese()
+    {
+        Skip.If(_display.Display == null, _display.Unavailable);
+        var (picture, errors) = Shot("zh", "--preview", "tutorial-9", "--fps", "0", "--frames", "2500");
+        Assert.DoesNotContain("Exception", errors);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        GameProcess.AssertDrawnScene(picture);
+    }
+
     public static TheoryData<string, string[]> BrokenTables => new()
     {
         { "missing", ["JSON/Tower"] },
