@@ -23,6 +23,7 @@ public static class BattleScene
         LevelMapTemplates.Register(world);
         EconomyTemplates.Register(world);
         TowerTemplates.Register(world, KindTemplates.Ids, KindTemplates.Build);
+        TowerTemplates.Register(world, StrikeTemplates.Ids, StrikeTemplates.Build);
         world.Scenes.Register(Name, _ => Build(world));
     }
 

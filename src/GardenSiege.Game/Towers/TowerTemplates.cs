@@ -31,7 +31,7 @@ public static class TowerTemplates
     /// </summary>
     public static readonly IReadOnlySet<string> Pending = new HashSet<string>(StringComparer.Ordinal)
     {
-        "ax", "banana", "hammer", "magician", "sunflower", "pianist", "laser", "mushroom", "lightning", "crystal",
+        "sunflower", "pianist", "laser", "mushroom", "lightning", "crystal",
     };
 
     /// <summary>Registers the template of each of <paramref name="ids"/>, its kind object made by <paramref name="buildKind"/>.</summary>

@@ -46,7 +46,8 @@ internal sealed class KindField : IDisposable
                 t.level = level;
                 t.data = record;
             });
-            KindTemplates.Build(World, id, root);
+            if (StrikeTemplates.Has(id)) StrikeTemplates.Build(World, id, root);
+            else KindTemplates.Build(World, id, root);
         }
         Map.AddTower(tower.GameObject);
         return tower;
