@@ -51,7 +51,7 @@ public static class LaunchCommand
         // For looking at the game and for its tests, so not advertised in --help.
         var preview = OptionValues.OneOf("--preview", "", GameHost.PreviewInfo, GameHost.PreviewToast,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
-            GameHost.PreviewTowerFire);
+            GameHost.PreviewTowerFire, GameHost.PreviewTowerStrike);
         preview.Hidden = true;
         var resources = new Option<string?>("--resources") { Hidden = true };
 

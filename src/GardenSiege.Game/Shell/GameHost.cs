@@ -18,6 +18,7 @@ public sealed class GameHost
     public const string PreviewTowerBlocked = TowerPreview.Blocked;
     public const string PreviewTowerPanel = TowerPreview.Panel;
     public const string PreviewTowerFire = TowerFirePreview.Fire;
+    public const string PreviewTowerStrike = TowerFirePreview.Strike;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";

@@ -40,7 +40,8 @@ internal sealed class PreviewDriver : Component
                 TowerPreview.Add(World, what);
                 break;
             case GameHost.PreviewTowerFire:
-                TowerFirePreview.Add(World);
+            case GameHost.PreviewTowerStrike:
+                TowerFirePreview.Add(World, what);
                 break;
             default:
                 throw new ArgumentException($"nothing to preview called '{what}'");
