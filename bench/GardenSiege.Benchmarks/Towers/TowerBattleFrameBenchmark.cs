@@ -9,7 +9,7 @@ using GardenSiege.Game.Towers.Kinds;
 namespace GardenSiege.Benchmarks.Towers;
 
 /// <summary>
-/// A battle frame under fire: 40 towers of the eight throwing kinds, five of each, shooting as fast
+/// A battle frame under fire: 40 towers of the throwing, piercing and striking kinds, shooting as fast
 /// as they can at 300 enemies too tough to die, so that well over 500 shots, blasts and kernels are
 /// alive at once; drawn through a renderer that keeps nothing.
 /// </summary>
@@ -34,7 +34,7 @@ public class TowerBattleFrameBenchmark
             record.blood = 1e12f;
             Game.Data.Enemy.list[id] = record;
         }
-        var ids = KindTemplates.Ids.ToArray();
+        var ids = KindTemplates.Ids.Concat(StrikeTemplates.Ids).ToArray();
         foreach (var id in ids)
         {
             var records = Game.Data.Tower.list[id].data;
