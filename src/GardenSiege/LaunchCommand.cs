@@ -52,7 +52,7 @@ public static class LaunchCommand
         // For looking at the game and for its tests, so not advertised in --help.
         var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
-            GameHost.PreviewTowerFire, GameHost.PreviewTowerVolley, GameHost.PreviewLevelsStart,
+            GameHost.PreviewTowerFire, GameHost.PreviewTowerVolley, GameHost.PreviewTowerStrike, GameHost.PreviewTowerGarden, GameHost.PreviewLevelsStart,
             GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate, GameHost.PreviewTowerAura,
             GameHost.PreviewUnlock, GameHost.PreviewWin, GameHost.PreviewBreak, GameHost.PreviewFail, .. GameHost.PreviewWeapons,
             .. GameHost.PreviewTutorialSteps]);

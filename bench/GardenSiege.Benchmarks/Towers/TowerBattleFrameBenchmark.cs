@@ -10,7 +10,7 @@ using GardenSiege.Game.Towers.Kinds;
 namespace GardenSiege.Benchmarks.Towers;
 
 /// <summary>
-/// A battle frame under fire: 40 towers of the throwing, volley, note, beam, spray, lightning and
+/// A battle frame under fire: 40 towers of the throwing, piercing, striking, volley, note, beam, spray, lightning and
 /// crystal kinds in turn, shooting and bursting as fast as they can at 300 enemies too tough to die,
 /// so that well over 500 shots, blasts, kernels, seeds, notes, beams, sprays, sparks, bolts and buff
 /// markers are alive at once; drawn through a renderer that keeps nothing. The sunflowers' coins are
@@ -41,7 +41,7 @@ public class TowerBattleFrameBenchmark
             record.blood = 1e12f;
             Game.Data.Enemy.list[id] = record;
         }
-        var ids = KindTemplates.Ids.Concat(AuraTemplates.Ids).Concat(ShotKindTemplates.Ids).ToArray();
+        var ids = KindTemplates.Ids.Concat(StrikeTemplates.Ids).Concat(AuraTemplates.Ids).Concat(ShotKindTemplates.Ids).ToArray();
         foreach (var id in ids)
         {
             var records = Game.Data.Tower.list[id].data;

@@ -27,6 +27,7 @@ public static class BattleScene
         TowerTemplates.Register(world, KindTemplates.Ids, KindTemplates.Build);
         TowerTemplates.Register(world, AuraTemplates.Ids, AuraTemplates.Build);
         TowerTemplates.Register(world, ShotKindTemplates.Ids, ShotKindTemplates.Build);
+        TowerTemplates.Register(world, StrikeTemplates.Ids, StrikeTemplates.Build);
         world.Scenes.Register(Name, _ => Build(world));
     }
 

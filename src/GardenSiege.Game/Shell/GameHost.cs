@@ -31,6 +31,8 @@ public sealed class GameHost
     public const string PreviewTowerVolley = TowerFirePreview.Volley;
     /// <summary>"tutorial-1" … "tutorial-10": the tutorial battle held at that step.</summary>
     public static readonly IReadOnlyList<string> PreviewTutorialSteps = TutorialPreview.Steps;
+    public const string PreviewTowerStrike = TowerFirePreview.Strike;
+    public const string PreviewTowerGarden = TowerFirePreview.Garden;
 
     /// <summary>The folder under the data folder where rasterised sprites are kept, beside the sound cache.</summary>
     public const string SpriteCacheFolderName = "SpriteCache";

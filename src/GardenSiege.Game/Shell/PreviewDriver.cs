@@ -47,6 +47,8 @@ internal sealed class PreviewDriver : Component
                 break;
             case GameHost.PreviewTowerFire:
             case GameHost.PreviewTowerVolley:
+            case GameHost.PreviewTowerStrike:
+            case GameHost.PreviewTowerGarden:
                 TowerFirePreview.Add(World, what);
                 break;
             case LevelPreview.Start:

@@ -9,18 +9,27 @@ namespace GardenSiege.Game.Shell;
 /// <summary>
 /// Sets a battle up for a screenshot of towers at work: the carrot and every lobbing kind, at mixed
 /// levels, along the road, with the waves let in at once so shots and blasts fill the frame.
-/// The volley preview does the same with the sunflower, pianist, laser and mushroom.
+/// The volley preview does the same with the sunflower, pianist, laser and mushroom, the strike
+/// preview with the piercing and striking kinds, and the garden preview with every kind at once.
 /// It owns every kind for the run (use it with a scratch data folder).
 /// </summary>
 internal sealed class TowerFirePreview : Component
 {
     public const string Fire = "tower-fire";
     public const string Volley = "tower-volley";
+    /// <summary>The piercing and striking kinds alone, nearest the gate.</summary>
+    public const string Strike = "tower-strike";
+    /// <summary>One tower of every kind of the table on one field.</summary>
+    public const string Garden = "tower-garden";
 
     private static readonly Dictionary<string, (string[] kinds, int[] levels)> _shows = new()
     {
         [Fire] = (["carrot", "corn", "durian", "gasoline", "greenpepper", "snowball", "watermelon", "icecream"], [2, 1, 3, 2, 1, 3, 2, 1]),
         [Volley] = (["pianist", "laser", "mushroom", "sunflower"], [2, 3, 2, 3]),
+        [Strike] = (["banana", "magician", "ax", "hammer"], [3, 3, 2, 2]),
+        [Garden] = (["laser", "lightning", "mushroom", "crystal", "magician", "carrot", "corn", "durian", "gasoline", "greenpepper",
+            "snowball", "watermelon", "icecream", "ax", "banana", "hammer", "pianist", "sunflower"],
+            [3, 2, 2, 3, 1, 2, 1, 3, 2, 1, 3, 2, 1, 2, 3, 1, 2, 3]),
     };
 
     public string what = Fire;
@@ -32,6 +41,8 @@ internal sealed class TowerFirePreview : Component
     private const float RoadStart = 1.2f;
     private const float RoadStep = 1.4f;
     private const float EnemyToughness = 30f;
+    /// <summary>Cells from a footprint's centre to the road, at most, for the kinds that throw.</summary>
+    private const int RoadReach = 2;
 
     private int _frames;
     private bool _built;
@@ -58,7 +69,7 @@ internal sealed class TowerFirePreview : Component
             // No start warning: the waves come at once.
             map.startEnemy = true;
             // Tougher enemies live long enough to walk past every tower of the show.
-            if (what == Volley) ToughenEnemies(EnemyToughness);
+            ToughenEnemies(EnemyToughness);
         }
         // Built where the first enemy comes in, so the waves walk past them before the shot.
         if (_built || map.enemyList.Count == 0) return;
@@ -67,6 +78,8 @@ internal sealed class TowerFirePreview : Component
         var grid = (map.mainMap?.GetComponent<MapView>()?.map?.Grid)!;
         // Nearest the gate first, spaced apart.
         var spots = TowerPreview.FreeSpots(grid, 8, 42).OrderBy(s => Vector3.Distance(s, gate)).ToList();
+        // Within every kind's reach of the road, so each of them fires.
+        if (what != Volley) spots = spots.Where(s => NearRoad(grid, s)).ToList();
         // Kinds that touch what they hurt (beams, sprays) want the road's edge, where the enemies pass close,
         // one after another along the road from the gate.
         var path = map.customMap?.movePath;
@@ -121,6 +134,16 @@ internal sealed class TowerFirePreview : Component
             best = MathF.Min(best, Vector3.Distance(at, a + t * ab));
         }
         return best;
+    }
+
+    private static bool NearRoad(Battle.Maps.MapGrid grid, Vector3 spot)
+    {
+        var cx = (int)MathF.Round(spot.X / Global.ceilLength);
+        var cy = (int)MathF.Round(-spot.Y / Global.ceilLength);
+        for (var y = cy - RoadReach; y <= cy + RoadReach; y++)
+            for (var x = cx - RoadReach; x <= cx + RoadReach; x++)
+                if (grid.KindAt(x, y) == Battle.Maps.MapCellKind.Road) return true;
+        return false;
     }
 
     private static void ToughenEnemies(float factor)

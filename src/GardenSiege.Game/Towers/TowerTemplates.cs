@@ -25,15 +25,6 @@ public static class TowerTemplates
 
     public static string PathOf(string id) => PathPrefix + id;
 
-    /// <summary>
-    /// Kinds of the tower table whose towers are still to be built: their cards read as not yet
-    /// available. Any other id of the table without a template stops the boot.
-    /// </summary>
-    public static readonly IReadOnlySet<string> Pending = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "ax", "banana", "hammer", "magician",
-    };
-
     /// <summary>Registers the template of each of <paramref name="ids"/>, its kind object made by <paramref name="buildKind"/>.</summary>
     public static void Register(World world, IEnumerable<string> ids, KindBuilder buildKind)
     {
@@ -56,13 +47,8 @@ public static class TowerTemplates
             if (!world.Resources.HasTemplate(PathOf(id))) yield return id;
     }
 
-    /// <summary>The first tower id of the table that has no template and is not among <see cref="Pending"/>, or null.</summary>
-    public static string? Unbuildable(World world)
-    {
-        foreach (var id in Missing(world))
-            if (!Pending.Contains(id)) return id;
-        return null;
-    }
+    /// <summary>The first tower id of the table that has no template, or null; the boot stops on it.</summary>
+    public static string? Unbuildable(World world) => Missing(world).FirstOrDefault();
 
     private static GameObject Build(World world, string id, Look look, KindBuilder buildKind)
     {

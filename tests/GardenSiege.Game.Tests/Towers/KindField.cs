@@ -47,6 +47,7 @@ internal sealed class KindField : IDisposable
                 t.data = record;
             });
             if (ShotKindTemplates.Has(id)) ShotKindTemplates.Build(World, id, root);
+            else if (StrikeTemplates.Has(id)) StrikeTemplates.Build(World, id, root);
             else KindTemplates.Build(World, id, root);
         }
         Map.AddTower(tower.GameObject);

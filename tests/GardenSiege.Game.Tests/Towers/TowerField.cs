@@ -9,9 +9,10 @@ namespace GardenSiege.Game.Tests.Towers;
 /// <summary>A started battle on the straight test path, with towers made from their real templates and the carrot's card in slot 0.</summary>
 internal sealed class TowerField : IDisposable
 {
-    public TowerField(int money = 1000, Action<User.Data>? save = null, Action? tables = null)
+    public TowerField(int money = 1000, Action<User.Data>? save = null, Action? tables = null, bool standIns = true,
+        Game.Battle.LevelLayout? layout = null)
     {
-        Battle = new BattleWorld("3", save: save, tables: tables);
+        Battle = new BattleWorld("3", layout, save, tables, standIns);
         Battle.Menu.InitMoney(money);
     }
 

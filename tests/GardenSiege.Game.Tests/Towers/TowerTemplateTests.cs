@@ -8,13 +8,13 @@ namespace GardenSiege.Game.Tests.Towers;
 public sealed class TowerTemplateTests
 {
     [Fact]
-    public void the_boot_check_names_a_table_tower_without_a_template_but_lets_the_pending_kinds_wait()
+    public void the_boot_check_names_a_table_tower_without_a_template()
     {
         ShippedData.LoadAll();
         using var host = new TestHost();
         BattleScene.Register(host.World);
         Assert.Null(TowerTemplates.Unbuildable(host.World));
-        Assert.Equal(TowerTemplates.Pending.Order(), TowerTemplates.Missing(host.World).Order());
+        Assert.Empty(TowerTemplates.Missing(host.World));
 
         var pumpkin = Game.Data.Tower.list["carrot"];
         pumpkin.id = "pumpkin";
@@ -30,26 +30,22 @@ public sealed class TowerTemplateTests
     }
 
     [Fact]
-    public void a_pending_kind_reads_as_not_yet_available_and_cannot_be_taken()
+    public void every_kind_of_the_table_can_be_taken_in_the_selection_panel()
     {
         using var battle = new Tests.Battle.BattleWorld("3", standInTowers: false, save: d =>
         {
             foreach (var id in Game.Data.Tower.list.Keys) d.unlockTowerItem.TryAdd(id, new User.UnlockTowerItem());
         });
         var panel = (Game.Hud.Selecter)battle.Menu.selecter!;
-        var pending = TowerTemplates.Pending.Order(StringComparer.Ordinal).First();
-        var waiting = panel.selectCards.First(c => c.towerData.id == pending);
-        var corn = panel.selectCards.First(c => c.towerData.id == "corn");
-        Assert.False(waiting.Available);
-        Assert.True(waiting.unavailable.GameObject.ActiveInHierarchy);
-        Assert.Equal("Not yet available", waiting.unavailable.Value);
-        Assert.True(corn.Available);
-        Assert.False(corn.unavailable.GameObject.ActiveInHierarchy);
+        Assert.Equal(Game.Data.Tower.list.Count, panel.selectCards.Count(c => c.towerData.id != null));
+        Assert.All(panel.selectCards.Where(c => c.towerData.id != null), c =>
+        {
+            Assert.True(c.Available, c.towerData.id);
+            Assert.False(c.unavailable.GameObject.ActiveInHierarchy, c.towerData.id);
+        });
 
-        waiting.Select();
-        Assert.Equal(0, battle.Menu.GetCardCount());
-        corn.Select();
-        Assert.Equal(1, battle.Menu.GetCardCount());
-        Assert.Equal("corn", corn.BattleCard!.towerItem!.data.id);
+        foreach (var id in new[] { "ax", "laser", "lightning", "crystal", "sunflower" })
+            panel.selectCards.First(c => c.towerData.id == id).Select();
+        Assert.Equal(5, battle.Menu.GetCardCount());
     }
 }
