@@ -57,7 +57,12 @@ public sealed class TowerDataEdit : Component, ITowerDataEdit
 
     public void Show() => GameObject.SetActive(true);
 
-    public void InitTowerEdit(Component tower) => InitTowerEdit((Tower)tower);
+    /// <summary>Opens the tower page on a tower; anything else has no records to show, so it opens the settings.</summary>
+    public void InitTowerEdit(Component tower)
+    {
+        if (tower is Tower t) InitTowerEdit(t);
+        else InitSetting();
+    }
 
     public void InitTowerEdit(Tower tower)
     {

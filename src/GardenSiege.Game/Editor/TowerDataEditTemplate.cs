@@ -109,7 +109,7 @@ public static class TowerDataEditTemplate
             f.TargetGraphic = image;
             f.TextComponent = text;
             f.ContentType = rule.Integer ? InputContentType.IntegerNumber : InputContentType.DecimalNumber;
-            f.CharacterLimit = 16;
+            f.CharacterLimit = 48;
         });
         errors[index] = Label(line.Transform, "Error", 676, 0, PanelWidth - 48 - 690, RowHeight - 10, 24, ErrorColor, TextAnchor.MiddleLeft);
     }
