@@ -95,6 +95,7 @@ public sealed class TowerDataEdit : Component, ITowerDataEdit
         _towerList = tower;
         _settingList = !tower;
         moreButton.GameObject.SetActive(tower);
+        levelDropDown.GameObject.SetActive(tower);
         towerEdit.SetActive(tower);
         setting.SetActive(!tower);
     }

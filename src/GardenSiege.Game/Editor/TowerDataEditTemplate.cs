@@ -80,8 +80,9 @@ public static class TowerDataEditTemplate
 
     private static Dropdown BuildPicker(Transform header)
     {
-        Label(header, "LevelLabel", 40, 112, 200, 72, 34, LabelColor, TextAnchor.MiddleLeft).Value = "Level";
         var box = Box(header, "LevelDropDown", 240, 112, 300, 72);
+        // The label rides on the picker, so hiding the picker on the settings page hides both.
+        Label(box.Transform, "LevelLabel", -200, 0, 200, 72, 34, LabelColor, TextAnchor.MiddleLeft).Value = "Level";
         var image = box.GameObject.AddComponent<Image>(i => i.Color = FieldColor);
         var caption = Label(box.Transform, "Caption", 20, 0, 220, 72, 34, FieldText, TextAnchor.MiddleLeft);
         Label(box.Transform, "Arrow", 240, 0, 50, 72, 30, FieldText).Value = "▼";
@@ -99,11 +100,11 @@ public static class TowerDataEditTemplate
         var rule = FieldRules.All[index];
         var line = Box(page, "Row" + index, 24, row * RowHeight, PanelWidth - 48, RowHeight - 10);
         line.GameObject.AddComponent<Image>(i => i.Color = RowColor);
-        Label(line.Transform, "Name", 20, 0, 380, RowHeight - 10, 32, LabelColor, TextAnchor.MiddleLeft).Value = rule.Name;
+        Label(line.Transform, "Name", 20, 0, 420, RowHeight - 10, 28, LabelColor, TextAnchor.MiddleLeft).Value = rule.Name;
 
-        var box = Box(line.Transform, "Input" + index, 400, 9, 260, RowHeight - 28);
+        var box = Box(line.Transform, "Input" + index, 450, 9, 240, RowHeight - 28);
         var image = box.GameObject.AddComponent<Image>(i => i.Color = FieldColor);
-        var text = Label(box.Transform, "Text", 14, 0, 232, RowHeight - 28, 34, FieldText, TextAnchor.MiddleLeft);
+        var text = Label(box.Transform, "Text", 14, 0, 212, RowHeight - 28, 34, FieldText, TextAnchor.MiddleLeft);
         fields[index] = box.GameObject.AddComponent<InputField>(f =>
         {
             f.TargetGraphic = image;
@@ -111,7 +112,7 @@ public static class TowerDataEditTemplate
             f.ContentType = rule.Integer ? InputContentType.IntegerNumber : InputContentType.DecimalNumber;
             f.CharacterLimit = 48;
         });
-        errors[index] = Label(line.Transform, "Error", 676, 0, PanelWidth - 48 - 690, RowHeight - 10, 24, ErrorColor, TextAnchor.MiddleLeft);
+        errors[index] = Label(line.Transform, "Error", 706, 0, PanelWidth - 48 - 716, RowHeight - 10, 24, ErrorColor, TextAnchor.MiddleLeft);
     }
 
     private static Button ToolButton(Transform parent, string name, string caption, float x, float y, float w, float h, Color color, Action onClick)

@@ -13,6 +13,10 @@ internal sealed class EditorPreview : Component
 
     public string what = "";
     private int _frames;
+    private Towers.Tower? _tower;
+
+    /// <summary>The editor freezes time, so it opens only once the scene's fade-in has run its course.</summary>
+    public const int OpenFrame = 150;
 
     public static void Add(World world, string what)
     {
@@ -26,7 +30,13 @@ internal sealed class EditorPreview : Component
     {
         var map = Global.mapObject;
         if (map == null || map.IsDestroyed || Global.mainMenu == null || Global.mainMenu.selecter is not Selecter panel) return;
-        if (++_frames != 4) return;
+        _frames++;
+        if (_frames == OpenFrame && _tower != null)
+        {
+            Global.mainMenu.ShowTowerDataEdit(_tower);
+            if (what == Setting && Global.mainMenu.towerDataEdit is TowerDataEdit edit) edit.GoToSetting();
+        }
+        if (_frames != 4) return;
         panel.SelectItem(Data.Tower.cardlist["snowball"]);
         Global.mainMenu.StartGame();
         Global.mainMenu.InitMoney(5000);
@@ -36,7 +46,6 @@ internal sealed class EditorPreview : Component
         var tower = TowerPreview.Build(TowerPreview.CardOf(panel, "snowball"), spots[spots.Count / 2]);
         if (tower == null) return;
         tower.UpdateTower();
-        Global.mainMenu.ShowTowerDataEdit(tower);
-        if (what == Setting && Global.mainMenu.towerDataEdit is TowerDataEdit edit) edit.GoToSetting();
+        _tower = tower;
     }
 }
