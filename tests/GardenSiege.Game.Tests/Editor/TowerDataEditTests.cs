@@ -174,6 +174,7 @@ public sealed class TowerDataEditTests
         Assert.True(e.Editor.SettingPageOpen);
         Assert.False(e.Editor.towerEdit.ActiveSelf);
         Assert.False(e.Editor.moreButton.GameObject.ActiveSelf);
+        Assert.False(e.Editor.levelDropDown.GameObject.ActiveSelf);
         Assert.Equal(TowerDataEdit.SettingTitle, e.Editor.title.Value);
         Assert.Equal("5", e.Text(MaxFarmCount));
         e.TypeInto(MaxFarmCount, "3");
