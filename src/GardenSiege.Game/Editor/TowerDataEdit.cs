@@ -118,6 +118,7 @@ public sealed class TowerDataEdit : Component, ITowerDataEdit
         Fill(8, r.attackRange);
         Fill(FieldRules.SlowerDoenEffect, r.slowerDoenEffect);
         inputFields[FieldRules.SlowerDoenEffect].ReadOnly = true;
+        inputFields[FieldRules.SlowerDoenEffect].Interactable = false;
         var slows = r.slowerDoenEffect >= 1;
         for (var i = FieldRules.FirstSlowField; i <= FieldRules.LastSlowField; i++)
         {
