@@ -55,7 +55,7 @@ public static class LaunchCommand
             GameHost.PreviewTowerFire, GameHost.PreviewTowerVolley, GameHost.PreviewTowerStrike, GameHost.PreviewTowerGarden, GameHost.PreviewLevelsStart,
             GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate, GameHost.PreviewTowerAura,
             GameHost.PreviewUnlock, GameHost.PreviewWin, GameHost.PreviewBreak, GameHost.PreviewFail, .. GameHost.PreviewWeapons,
-            .. GameHost.PreviewTutorialSteps]);
+            .. GameHost.PreviewTutorialSteps, .. GameHost.PreviewEditor]);
         preview.Hidden = true;
         var resources = new Option<string?>("--resources") { Hidden = true };
         var windowWidth = OptionValues.WholeNumber("--window-width", 200, 8192, "Window width in pixels", "px");

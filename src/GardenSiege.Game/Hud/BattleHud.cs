@@ -51,6 +51,7 @@ public static partial class BattleHud
             BuildPopUp(menu, root.Transform);
             BuildUnlockCard(menu, root.Transform);
             BuildPauseMenu(menu, root.Transform);
+            menu.towerDataEdit = Editor.TowerDataEditTemplate.Build(world, menu);
             return menu;
         }
     }

@@ -109,7 +109,8 @@ public sealed partial class MainMenu
     public void CloseTowerDataEdit()
     {
         _towerDataEditOpen = false;
-        World.Time.TimeScale = GetTimeScale();
+        // A pause in view lets a tower be tapped; closing the editor must leave that pause standing.
+        World.Time.TimeScale = pause ? 0f : GetTimeScale();
         towerDataEdit?.Close();
     }
 

@@ -45,6 +45,10 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewTowerPanel:
                 TowerPreview.Add(World, what);
                 break;
+            case EditorPreview.Tower:
+            case EditorPreview.Setting:
+                EditorPreview.Add(World, what);
+                break;
             case GameHost.PreviewTowerFire:
             case GameHost.PreviewTowerVolley:
             case GameHost.PreviewTowerStrike:
