@@ -43,6 +43,8 @@ internal sealed class TowerFirePreview : Component
     private const float EnemyToughness = 30f;
     /// <summary>Cells from a footprint's centre to the road, at most, for the kinds that throw.</summary>
     private const int RoadReach = 2;
+    /// <summary>Every kind at once needs more of the field; the long-range ones stand further out.</summary>
+    private const int GardenReach = 4;
 
     private int _frames;
     private bool _built;
@@ -79,7 +81,7 @@ internal sealed class TowerFirePreview : Component
         // Nearest the gate first, spaced apart.
         var spots = TowerPreview.FreeSpots(grid, 8, 42).OrderBy(s => Vector3.Distance(s, gate)).ToList();
         // Within every kind's reach of the road, so each of them fires.
-        if (what != Volley) spots = spots.Where(s => NearRoad(grid, s)).ToList();
+        if (what != Volley) spots = spots.Where(s => NearRoad(grid, s, what == Garden ? GardenReach : RoadReach)).ToList();
         // Kinds that touch what they hurt (beams, sprays) want the road's edge, where the enemies pass close,
         // one after another along the road from the gate.
         var path = map.customMap?.movePath;
@@ -136,12 +138,12 @@ internal sealed class TowerFirePreview : Component
         return best;
     }
 
-    private static bool NearRoad(Battle.Maps.MapGrid grid, Vector3 spot)
+    private static bool NearRoad(Battle.Maps.MapGrid grid, Vector3 spot, int reach)
     {
         var cx = (int)MathF.Round(spot.X / Global.ceilLength);
         var cy = (int)MathF.Round(-spot.Y / Global.ceilLength);
-        for (var y = cy - RoadReach; y <= cy + RoadReach; y++)
-            for (var x = cx - RoadReach; x <= cx + RoadReach; x++)
+        for (var y = cy - reach; y <= cy + reach; y++)
+            for (var x = cx - reach; x <= cx + reach; x++)
                 if (grid.KindAt(x, y) == Battle.Maps.MapCellKind.Road) return true;
         return false;
     }
