@@ -1,18 +1,23 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace GardenSiege.Desktop.Tests.Audio;
 
 /// <summary>
-/// A PulseAudio null sink made the default output for one test, with a recorder on its monitor:
-/// what the game plays can be captured and measured without speakers. Starts the sound server
-/// when none runs, and puts everything back afterwards.
+/// A PulseAudio null sink for one test, with a recorder on its monitor: what the game plays can be
+/// captured and measured without speakers. Starts the sound server when none runs, and puts
+/// everything back afterwards. The sink is not made the server's default, since other tests run
+/// games at the same time whose sound must not reach it: this process's own streams are sent to
+/// it (PULSE_SINK in the native environment, read when a sound connection is made), and a game
+/// started by the test is sent there with <see cref="Apply"/>.
 /// </summary>
-internal sealed class PulseNullSink : IDisposable
+internal sealed partial class PulseNullSink : IDisposable
 {
+    private const string SinkVariable = "PULSE_SINK";
+
     public const int SampleRate = 44100;
 
     private readonly string _sinkName = $"gs_test_{Environment.ProcessId}_{Guid.NewGuid():N}"[..24];
-    private readonly string? _previousDefault;
     private readonly string _module;
     private readonly bool _startedServer;
     private Process? _recorder;
@@ -29,14 +34,21 @@ internal sealed class PulseNullSink : IDisposable
             if (!WaitFor(() => Run("pactl", "info").code == 0))
                 throw new InvalidOperationException($"PulseAudio is installed but its server did not start: {start.error.Trim()}");
         }
-        var current = Run("pactl", "get-default-sink");
-        _previousDefault = current.code == 0 ? current.output.Trim() : null;
         var load = Run("pactl", "load-module", "module-null-sink", $"sink_name={_sinkName}", $"rate={SampleRate}");
         if (load.code != 0) throw new InvalidOperationException($"could not load a null sink: {load.error.Trim()}");
         _module = load.output.Trim();
-        var set = Run("pactl", "set-default-sink", _sinkName);
-        if (set.code != 0) throw new InvalidOperationException($"could not make the null sink the default: {set.error.Trim()}");
+        // .NET keeps its own copy of the environment; the sound library reads the C one.
+        if (setenv(SinkVariable, _sinkName, 1) != 0) throw new InvalidOperationException("could not set PULSE_SINK for this process");
     }
+
+    /// <summary>Sends the sound of a game started with <paramref name="start"/> to this sink.</summary>
+    public void Apply(ProcessStartInfo start) => start.Environment[SinkVariable] = _sinkName;
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int unsetenv(string name);
 
     /// <summary>Skips the test, with the reason, when PulseAudio or its tools are not installed.</summary>
     public static PulseNullSink Open()
@@ -95,7 +107,7 @@ internal sealed class PulseNullSink : IDisposable
             _recorder.Kill();
             _recorder.Dispose();
         }
-        if (_previousDefault is { Length: > 0 } && _previousDefault != _sinkName) Run("pactl", "set-default-sink", _previousDefault);
+        unsetenv(SinkVariable);
         Run("pactl", "unload-module", _module);
         if (_startedServer) Run("pulseaudio", "--kill");
     }

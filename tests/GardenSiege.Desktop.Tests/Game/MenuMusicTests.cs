@@ -39,6 +39,7 @@ public sealed class MenuMusicTests : IDisposable, IClassFixture<PrivateDisplay>
         // A fresh data folder: the tune is synthesised at this first start, which takes some seconds.
         var start = GameProcess.Start("--lang", "en", "--data-dir", Path.Combine(_folder, "data"), "--frames", "100000");
         _display.Apply(start);
+        sink.Apply(start);
         using var game = Process.Start(start)!;
         var errors = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
