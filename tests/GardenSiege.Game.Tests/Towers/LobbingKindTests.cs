@@ -50,6 +50,25 @@ public sealed class LobbingKindTests : IDisposable
         if (attackSpeed == 0) Assert.Equal(0f, KindField.KindOf(tower).AttackSpeedLeft);
     }
 
+    [Fact]
+    public void a_cool_down_that_counts_down_to_zero_exactly_still_lets_the_next_attack_go()
+    {
+        // A cool-down of whole frames may land on 0 exactly, neither waiting nor ready.
+        var step = 1f / 60f;
+        var landing = Enumerable.Range(1, 60).Select(k => k * step).LastOrDefault(c =>
+        {
+            var left = c;
+            while (left > 0) left -= step;
+            return left == 0;
+        });
+        Assert.True(landing > 0, "no cool-down of whole frames lands on 0 at this step");
+
+        var tower = _field.Tower("carrot", TowerAt, records: r => r[0].attackSpeed = landing);
+        var enemy = _field.Stander(new Vector3(8.5f, -10f, 0f));
+        _field.Seconds(3.9f);
+        Assert.True(1000f - enemy.BloodValue >= 3 * tower.data.hurt, $"{(1000f - enemy.BloodValue) / tower.data.hurt} hits with a cool-down of {landing} s");
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(1f)]

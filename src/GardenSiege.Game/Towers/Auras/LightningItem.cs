@@ -56,7 +56,7 @@ public sealed class LightningItem : Component
         AuraTemplates.ShowLevel(levelNodes, _tower.level, ref _shownLevel);
         if (_shownLevel < ballPoints.Length) electricBall.Transform.LocalPosition = ballPoints[_shownLevel];
 
-        if (_attackSpeed > 0) _attackSpeed -= Time.DeltaTime;
+        CoolDown.Tick(ref _attackSpeed, Time.DeltaTime);
         if (_hitIntervalTimer > 0) _hitIntervalTimer -= Time.DeltaTime;
         if (!CheckEnemy())
         {

@@ -52,11 +52,7 @@ public abstract class ShotKind : Component, IShotOwner
     /// <summary>Counts the cool-down down by the frame's time while it is above 0.</summary>
     protected void CountDown()
     {
-        if (!(_attackSpeed > 0)) return;
-        _attackSpeed -= Time.DeltaTime;
-        // Landing on 0 exactly (a cool-down of whole frames) would hold it there for good, as 0 is
-        // neither above nor below 0; only a record with no cool-down at all is meant to stop there.
-        if (_attackSpeed == 0) _attackSpeed = -float.Epsilon;
+        CoolDown.Tick(ref _attackSpeed, Time.DeltaTime);
     }
 
     /// <summary>Shows the picture and takes the launch point of the tower's current level.</summary>

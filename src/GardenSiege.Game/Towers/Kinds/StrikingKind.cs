@@ -42,7 +42,7 @@ public abstract class StrikingKind : Component, IShotOwner
 
     protected override void OnUpdate()
     {
-        if (_attackSpeed > 0) _attackSpeed -= Time.DeltaTime;
+        CoolDown.Tick(ref _attackSpeed, Time.DeltaTime);
         ShowLevel();
         var enemy = EnemyTarget.CheckEnemy(_tower.enemyList);
         if (enemy != null) Attack(enemy);
