@@ -61,6 +61,10 @@ internal sealed class PreviewDriver : Component
             case LevelPreview.Gate:
                 LevelPreview.Add(World, what);
                 break;
+            case GuidePreview.Towers:
+            case GuidePreview.Enemies:
+                GuidePreview.Add(World, what);
+                break;
             case GameHost.PreviewTowerAura:
                 AuraPreview.Add(World);
                 break;

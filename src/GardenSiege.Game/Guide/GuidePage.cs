@@ -1,0 +1,8 @@
+namespace GardenSiege.Game.Guide;
+
+public enum GuidePage
+{
+    Towers,
+    Enemies,
+    Weapons,
+}
