@@ -42,7 +42,7 @@ public static class LevelSceneTemplate
         var (_, guideCaption) = UiKit.CaptionButton(canvas, "guide button", "", 150, 250, 240, 110, 46, () =>
         {
             Global.audioManager.Play(AudioName.UI_StartButton);
-            Guide.GuideView.Open(world);
+            GardenGuide.GuideView.Open(world);
         });
         guideCaption.GameObject.AddComponent<LocalizedText>(t => t.key = "guide");
 

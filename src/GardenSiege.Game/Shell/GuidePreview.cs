@@ -1,5 +1,5 @@
 using GardenSiege.Engine;
-using GardenSiege.Game.Guide;
+using GardenSiege.Game.GardenGuide;
 
 namespace GardenSiege.Game.Shell;
 

@@ -2,7 +2,7 @@ using GardenSiege.Engine;
 using GardenSiege.Game.Audio;
 using GardenSiege.Game.Hud;
 
-namespace GardenSiege.Game.Guide;
+namespace GardenSiege.Game.GardenGuide;
 
 /// <summary>
 /// The garden guide over the level select: a header with the page tabs and a close button, and

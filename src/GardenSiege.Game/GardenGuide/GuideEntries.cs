@@ -1,7 +1,7 @@
 using GardenSiege.Engine;
 using GardenSiege.Game.Hud;
 
-namespace GardenSiege.Game.Guide;
+namespace GardenSiege.Game.GardenGuide;
 
 /// <summary>
 /// Lays out one page of the guide as a column of cards, one per kind in table order. A kind the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using GardenSiege.Game.GameStruct;
 
-namespace GardenSiege.Game.Guide;
+namespace GardenSiege.Game.GardenGuide;
 
 /// <summary>
 /// The numbers the guide shows, read straight from the tables and the save, so the book never

@@ -1,4 +1,4 @@
-namespace GardenSiege.Game.Guide;
+namespace GardenSiege.Game.GardenGuide;
 
 public enum GuidePage
 {

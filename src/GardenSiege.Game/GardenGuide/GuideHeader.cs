@@ -2,7 +2,7 @@ using GardenSiege.Engine;
 using GardenSiege.Game.Audio;
 using GardenSiege.Game.Hud;
 
-namespace GardenSiege.Game.Guide;
+namespace GardenSiege.Game.GardenGuide;
 
 /// <summary>The guide's fixed top: its title, the close button and a tab per page, the open page's tab lit.</summary>
 internal static class GuideHeader
