@@ -12,7 +12,8 @@ internal sealed class GuidePreview : Component
 {
     public const string Towers = "guide-towers";
     public const string Enemies = "guide-enemies";
-    public static readonly string[] All = [Towers, Enemies];
+    public const string Weapons = "guide-weapons";
+    public static readonly string[] All = [Towers, Enemies, Weapons];
 
     public string what = "";
     private bool _shown;
@@ -35,6 +36,11 @@ internal sealed class GuidePreview : Component
         var level = Global.levelObject;
         if (_shown || level == null || level.IsDestroyed || World.Scenes.Active.Name != Global.levelScene) return;
         _shown = true;
-        GuideView.Open(World, what == Enemies ? GuidePage.Enemies : GuidePage.Towers);
+        GuideView.Open(World, what switch
+        {
+            Enemies => GuidePage.Enemies,
+            Weapons => GuidePage.Weapons,
+            _ => GuidePage.Towers,
+        });
     }
 }

@@ -63,6 +63,7 @@ internal sealed class PreviewDriver : Component
                 break;
             case GuidePreview.Towers:
             case GuidePreview.Enemies:
+            case GuidePreview.Weapons:
                 GuidePreview.Add(World, what);
                 break;
             case GameHost.PreviewTowerAura:
