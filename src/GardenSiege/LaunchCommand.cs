@@ -54,7 +54,7 @@ public static class LaunchCommand
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
             GameHost.PreviewTowerFire, GameHost.PreviewTowerVolley, GameHost.PreviewTowerStrike, GameHost.PreviewTowerGarden, GameHost.PreviewLevelsStart,
             GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate, GameHost.PreviewTowerAura,
-            GameHost.PreviewUnlock, GameHost.PreviewWin, GameHost.PreviewBreak, GameHost.PreviewFail, .. GameHost.PreviewWeapons,
+            GameHost.PreviewUnlock, GameHost.PreviewWin, GameHost.PreviewBreak, GameHost.PreviewFail, .. GameHost.PreviewWeapons, .. GameHost.PreviewGuide,
             .. GameHost.PreviewTutorialSteps, .. GameHost.PreviewEditor]);
         preview.Hidden = true;
         var resources = new Option<string?>("--resources") { Hidden = true };

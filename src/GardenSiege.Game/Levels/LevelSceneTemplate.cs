@@ -39,6 +39,13 @@ public static class LevelSceneTemplate
         });
         var review = rate.GameObject.AddComponent<Animator>(LevelAnimations.Review);
 
+        var (_, guideCaption) = UiKit.CaptionButton(canvas, "guide button", "", 150, 250, 240, 110, 46, () =>
+        {
+            Global.audioManager.Play(AudioName.UI_StartButton);
+            GardenGuide.GuideView.Open(world);
+        });
+        guideCaption.GameObject.AddComponent<LocalizedText>(t => t.key = "guide");
+
         var (_, trainingCaption) = UiKit.CaptionButton(canvas, "training button", "", 250, 1812, 380, 136, 54, () => level.GoToGuid());
         trainingCaption.GetComponentInParent<Image>()!.Sprite = UiKit.LoadSprite(world, "UI/ButtonSecondary");
         var (_, startCaption) = UiKit.CaptionButton(canvas, "start button", "", 715, 1806, 500, 160, 70, () => level.StartPoint());

@@ -28,6 +28,7 @@ public sealed class GameHost
     public const string PreviewLevelsGate = LevelPreview.Gate;
     public const string PreviewTowerAura = AuraPreview.Aura;
     public static readonly string[] PreviewEditor = [EditorPreview.Tower, EditorPreview.Setting];
+    public static readonly string[] PreviewGuide = GuidePreview.All;
     public static readonly string[] PreviewWeapons = [WeaponPreview.Drag, WeaponPreview.DragBar, WeaponPreview.Freeze, WeaponPreview.Strike];
     public const string PreviewTowerVolley = TowerFirePreview.Volley;
     /// <summary>"tutorial-1" … "tutorial-10": the tutorial battle held at that step.</summary>

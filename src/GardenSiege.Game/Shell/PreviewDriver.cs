@@ -61,6 +61,11 @@ internal sealed class PreviewDriver : Component
             case LevelPreview.Gate:
                 LevelPreview.Add(World, what);
                 break;
+            case GuidePreview.Towers:
+            case GuidePreview.Enemies:
+            case GuidePreview.Weapons:
+                GuidePreview.Add(World, what);
+                break;
             case GameHost.PreviewTowerAura:
                 AuraPreview.Add(World);
                 break;

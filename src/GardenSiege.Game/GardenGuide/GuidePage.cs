@@ -1,0 +1,8 @@
+namespace GardenSiege.Game.GardenGuide;
+
+public enum GuidePage
+{
+    Towers,
+    Enemies,
+    Weapons,
+}
