@@ -31,12 +31,14 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
             SetConfigFlags(flags);
-            InitWindow(options.Width, options.Height, options.Title);
+            // The window system takes the class from the title the window opens with.
+            InitWindow(options.Width, options.Height, options.ClassName);
             // When the platform layer fails InitWindow only logs; every later call would crash.
             if (!IsWindowReady()) throw new WindowUnavailableException(NoDisplayMessage("raylib could not open a window"));
         }
         _open = true;
 
+        if (options.Title != options.ClassName) SetWindowTitle(options.Title);
         SetWindowMinSize(180, 320);
         if (options.Icon is { } icon) SetIcon(icon);
         // Escape belongs to the game, not to raylib's quit shortcut.
