@@ -6,11 +6,14 @@ namespace GardenSiege.Game;
 public static class GameVersion
 {
     /// <summary>The informational version up to any "+revision" suffix; "0.0.0" on an assembly without one.</summary>
-    public static string Read(Assembly assembly)
+    public static string Read(Assembly assembly) =>
+        FromStamp(assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+
+    /// <summary>An informational version up to any "+revision" suffix; "0.0.0" for none.</summary>
+    public static string FromStamp(string? stamp)
     {
-        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (string.IsNullOrWhiteSpace(text)) return "0.0.0";
-        var plus = text.IndexOf('+', StringComparison.Ordinal);
-        return plus < 0 ? text : text[..plus];
+        if (string.IsNullOrWhiteSpace(stamp)) return "0.0.0";
+        var plus = stamp.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? stamp : stamp[..plus];
     }
 }
