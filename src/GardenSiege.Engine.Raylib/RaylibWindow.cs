@@ -31,17 +31,38 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
             SetConfigFlags(flags);
-            InitWindow(options.Width, options.Height, options.Title);
+            // The window system takes the class from the title the window opens with.
+            InitWindow(options.Width, options.Height, options.ClassName);
             // When the platform layer fails InitWindow only logs; every later call would crash.
             if (!IsWindowReady()) throw new WindowUnavailableException(NoDisplayMessage("raylib could not open a window"));
         }
         _open = true;
 
+        if (options.Title != options.ClassName) SetWindowTitle(options.Title);
         SetWindowMinSize(180, 320);
+        if (options.Icon is { } icon) SetIcon(icon);
         // Escape belongs to the game, not to raylib's quit shortcut.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.TargetFps ?? (options.VSync ? RefreshRate() : 0));
         _windowedSize = (options.Width, options.Height);
+    }
+
+    private static unsafe void SetIcon(RasterImage icon)
+    {
+        if (icon.Width <= 0 || icon.Height <= 0 || icon.Rgba.Length != icon.Width * icon.Height * 4)
+            throw new ArgumentException("the icon's pixels do not match its size", nameof(icon));
+        // raylib copies the pixels into the window system at once, so a pinned managed buffer will do.
+        fixed (byte* pixels = icon.Rgba)
+        {
+            SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>Told when a frame starts and ends (the renderer builds new glyphs between frames).</summary>

@@ -7,6 +7,12 @@ public sealed record RaylibWindowOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Garden Siege";
 
+    /// <summary>The window's class (X11), which a desktop entry's StartupWMClass matches; it stays the same across versions while the title does not.</summary>
+    public string ClassName { get; init; } = "Garden Siege";
+
+    /// <summary>The window's icon, straight-alpha RGBA; none keeps the system's.</summary>
+    public RasterImage? Icon { get; init; }
+
     /// <summary>Asks for 4× multisampling of the back buffer (smooth triangle edges).</summary>
     public bool Msaa { get; init; } = true;
 

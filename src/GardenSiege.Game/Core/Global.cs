@@ -15,7 +15,8 @@ public static class Global
 {
     /// <summary>Debug behaviour (the debug log, the tower data editor); off unless the game is started with --debug.</summary>
     public static bool debug { get; internal set; }
-    public static readonly string version = "1.0.1";
+    /// <summary>The game's version, from the build (the Version property), without the source revision the build appends.</summary>
+    public static readonly string version = GameVersion.Read(typeof(Global).Assembly);
     /// <summary>Spacing unit of a wave: the gap after an enemy is this divided by its speed.</summary>
     public static readonly float addEnemyIntervalTime = 2f;
     public static readonly string levelScene = "Level";
