@@ -49,7 +49,7 @@ public sealed class BootSequenceTests : IDisposable
 
         Assert.Equal(
         [
-            "catalogue True, v1.0.1, awake True",
+            $"catalogue True, v{Global.version}, awake True",
             "Settings/cipher",
             "JSON/Lstring",
             "JSON/Tower",
