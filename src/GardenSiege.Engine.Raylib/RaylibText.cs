@@ -46,7 +46,12 @@ internal sealed class RaylibText : IDisposable
         // includes glyphs asked for ahead in this same step and not built yet.
         if (betweenFrames && (WantAll(text, face) | (_latin?.NeedsRebuild ?? false) | (_cjk?.NeedsRebuild ?? false))) Rebuild();
         var atlas = face.AtlasFor(fontSize);
-        if (atlas == null) return new Vector2(0, fontSize);
+        if (atlas == null)
+        {
+            // A face with no atlas yet (the CJK one in a Latin-language run) builds one between frames.
+            WantAll(text, face);
+            return new Vector2(0, fontSize);
+        }
         var scale = fontSize / atlas.BaseSize;
         var width = 0f;
         var glyphs = 0;
@@ -64,8 +69,14 @@ internal sealed class RaylibText : IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float fontSize, RlColor tint)
     {
         var face = FaceFor(text);
+        if (fontSize <= 0) return;
         var atlas = face.AtlasFor(fontSize);
-        if (atlas == null || fontSize <= 0) return;
+        if (atlas == null)
+        {
+            // Nothing asked of this face yet: drawn from the next frame on, once its first atlas is built.
+            WantAll(text, face);
+            return;
+        }
         var scale = fontSize / atlas.BaseSize;
         var pen = position.X;
         var rest = text;

@@ -92,6 +92,30 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibSession>
     }
 
     [SkippableFact]
+    public void chinese_first_drawn_in_a_run_that_has_asked_for_no_chinese_appears_from_the_next_frame()
+    {
+        var shared = Open();
+        Skip.If(shared.CjkFontName == null || shared.LatinFontName == null, "needs both a Latin and a CJK font (fonts-dejavu, fonts-noto-cjk)");
+        // A renderer of its own, as in an English run: its CJK face has no atlas at all yet.
+        using var english = new RaylibRenderer();
+        english.PrepareGlyphs("Settings");
+        _session.Window!.Renderer = english;
+        try
+        {
+            const string title = "数据配置";
+            var first = _session.Draw(_ => english.DrawText(title, Vector2.Zero, 32, Engine.Color.White));
+            var second = _session.Draw(_ => english.DrawText(title, Vector2.Zero, 32, Engine.Color.White));
+            Assert.Equal(0, Ink(Cell(first, 0, 0, 128)));
+            Assert.True(Ink(Cell(second, 0, 0, 128)) > 100, "the Chinese title stayed blank");
+            Assert.True(english.CanDraw(title, 32));
+        }
+        finally
+        {
+            _session.Window.Renderer = shared;
+        }
+    }
+
+    [SkippableFact]
     public void textures_triangles_and_clips_draw_where_they_are_asked_to()
     {
         var renderer = Open();
