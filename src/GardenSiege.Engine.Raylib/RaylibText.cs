@@ -25,7 +25,8 @@ internal sealed class RaylibText : IDisposable
         var cjk = FontLocator.FindCjk();
         if (latin != null) _latin = new TextFace(latin, baseSizes);
         // With a Latin font the CJK one draws only texts with Chinese in them: no atlas until one comes.
-        if (cjk != null) _cjk = new TextFace(cjk, baseSizes, ascii: _latin == null);
+        // Its ideographs fill the font size as a Latin font's letters fill its line.
+        if (cjk != null) _cjk = new TextFace(cjk, baseSizes, ascii: _latin == null, fillBox: true);
         if (_latin == null && _cjk == null)
             Console.Error.WriteLine("Garden Siege: no system font found (is fontconfig installed?); text uses raylib's built-in font, without Chinese.");
         else if (_cjk == null)
@@ -52,7 +53,7 @@ internal sealed class RaylibText : IDisposable
             WantAll(text, face);
             return new Vector2(0, fontSize);
         }
-        var scale = fontSize / atlas.BaseSize;
+        var scale = fontSize / atlas.DrawnSize;
         var width = 0f;
         var glyphs = 0;
         var rest = text;
@@ -77,7 +78,7 @@ internal sealed class RaylibText : IDisposable
             WantAll(text, face);
             return;
         }
-        var scale = fontSize / atlas.BaseSize;
+        var scale = fontSize / atlas.DrawnSize;
         var pen = position.X;
         var rest = text;
         while (NextCodepoint(ref rest, out var codepoint))
