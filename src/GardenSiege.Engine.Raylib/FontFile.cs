@@ -18,17 +18,21 @@ internal sealed unsafe class FontFile
     private readonly byte[] _header;
     private readonly (int Offset, int Length)[] _tables;
 
-    private FontFile(string path, int faceIndex, byte[] header, (int Offset, int Length)[] tables, byte[] cmap)
+    private FontFile(string path, int faceIndex, byte[] header, (int Offset, int Length)[] tables, byte[] cmap, FontMetrics metrics)
     {
         Path = path;
         FaceIndex = faceIndex;
         _header = header;
         _tables = tables;
+        Metrics = metrics;
         ReadCoverage(cmap);
     }
 
     public string Path { get; }
     public int FaceIndex { get; }
+
+    /// <summary>The vertical measures raylib sizes glyphs by, and the face's design box.</summary>
+    public FontMetrics Metrics { get; }
 
     /// <summary>Bytes of the face as a font file of its own.</summary>
     public int Size
@@ -64,6 +68,7 @@ internal sealed unsafe class FontFile
         ReadAt(file, start, header);
         var tables = new (int Offset, int Length)[count];
         byte[]? cmap = null;
+        byte[]? fontHeader = null, hhea = null, os2 = null;
         var at = header.Length;
         for (var t = 0; t < count; t++)
         {
@@ -76,14 +81,15 @@ internal sealed unsafe class FontFile
             // The copy's tables follow its directory in the same order.
             BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(record + 8), (uint)at);
             at += Align4(length);
-            if (header.AsSpan(record, 4).SequenceEqual("cmap"u8))
-            {
-                cmap = new byte[length];
-                ReadAt(file, offset, cmap);
-            }
+            var tag = header.AsSpan(record, 4);
+            if (tag.SequenceEqual("cmap"u8)) cmap = ReadTable(file, offset, length, length);
+            else if (tag.SequenceEqual("head"u8)) fontHeader = ReadTable(file, offset, length, 20);
+            else if (tag.SequenceEqual("hhea"u8)) hhea = ReadTable(file, offset, length, 8);
+            else if (tag.SequenceEqual("OS/2"u8)) os2 = ReadTable(file, offset, length, 72);
         }
         if (cmap == null) throw new InvalidDataException($"{System.IO.Path.GetFileName(path)}#{faceIndex} has no character map");
-        return new FontFile(path, faceIndex, header, tables, cmap);
+        if (fontHeader == null || hhea == null) throw new InvalidDataException($"{System.IO.Path.GetFileName(path)}#{faceIndex} has no font or line header");
+        return new FontFile(path, faceIndex, header, tables, cmap, FontMetrics.Read(fontHeader, hhea, os2));
     }
 
     public bool HasGlyph(int codepoint)
@@ -116,6 +122,15 @@ internal sealed unsafe class FontFile
         {
             NativeMemory.Free(data);
         }
+    }
+
+    /// <summary>The first <paramref name="wanted"/> bytes of a table, or null when it is shorter.</summary>
+    private static byte[]? ReadTable(FileStream file, int offset, int length, int wanted)
+    {
+        if (length < wanted) return null;
+        var bytes = new byte[wanted];
+        ReadAt(file, offset, bytes);
+        return bytes;
     }
 
     private static void ReadAt(FileStream file, long offset, Span<byte> target)

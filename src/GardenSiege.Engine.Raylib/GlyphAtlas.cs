@@ -19,22 +19,44 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly Dictionary<int, Glyph> _glyphs;
     private readonly bool _ownsTexture;
 
-    private GlyphAtlas(Dictionary<int, Glyph> glyphs, int baseSize, Texture2D texture, bool ownsTexture)
+    private GlyphAtlas(Dictionary<int, Glyph> glyphs, int baseSize, float drawnSize, Texture2D texture, bool ownsTexture)
     {
         _glyphs = glyphs;
         BaseSize = baseSize;
+        DrawnSize = drawnSize;
         Texture = texture;
         _ownsTexture = ownsTexture;
     }
 
+    /// <summary>The font size the atlas was asked for, for choosing among atlases.</summary>
     public int BaseSize { get; }
+
+    /// <summary>The font size its glyphs are drawn at pixel for pixel: the base size, give or take raylib's whole-pixel sizes.</summary>
+    public float DrawnSize { get; }
     public Texture2D Texture { get; }
 
     public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
     /// <summary>Rasterises the codepoints the font has (the caller filters) and packs them; <paramref name="data"/> is the face read by <see cref="FontFile.WithData"/>.</summary>
-    public static GlyphAtlas Build(FontFile font, nint data, int size, IReadOnlyCollection<int> codepoints, int baseSize)
+    /// <param name="fillBox">
+    /// Sizes the glyphs so the face's design box is the font size tall and spans the line, instead
+    /// of raylib's line ascent to descent: a CJK face's line is far taller than its ideographs,
+    /// which would otherwise come out at some two thirds of the size.
+    /// </param>
+    public static GlyphAtlas Build(FontFile font, nint data, int size, IReadOnlyCollection<int> codepoints, int baseSize, bool fillBox = false)
     {
+        var metrics = font.Metrics;
+        var pixelSize = fillBox ? metrics.PixelSizeForBox(baseSize) : baseSize;
+        var drawnSize = (float)baseSize;
+        var shiftY = 0f;
+        if (fillBox)
+        {
+            var scale = metrics.ScaleAt(pixelSize);
+            drawnSize = (metrics.BoxTop - metrics.BoxBottom) * scale;
+            // raylib puts each glyph below a whole-pixel line ascent; the box top is the line's top instead.
+            shiftY = (int)(metrics.Ascent * scale) - metrics.BoxTop * scale;
+        }
+
         var wanted = new int[codepoints.Count];
         var n = 0;
         foreach (var c in codepoints) wanted[n++] = c;
@@ -42,11 +64,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
         GlyphInfo* glyphs;
         fixed (int* points = wanted)
-            glyphs = Raylib_cs.Raylib.LoadFontData((byte*)data, size, baseSize, points, wanted.Length, FontType.Default);
+            glyphs = Raylib_cs.Raylib.LoadFontData((byte*)data, size, pixelSize, points, wanted.Length, FontType.Default);
         if (glyphs == null) throw new InvalidOperationException($"raylib could not read the glyphs of {font.Name}");
         try
         {
-            return Pack(glyphs, wanted.Length, baseSize);
+            return Pack(glyphs, wanted.Length, baseSize, drawnSize, shiftY);
         }
         finally
         {
@@ -67,10 +89,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
             glyphs[info.Value] = new Glyph(source, info.OffsetX - pad, info.OffsetY - pad, info.AdvanceX == 0 ? rec.Width : info.AdvanceX);
         }
-        return new GlyphAtlas(glyphs, font.BaseSize, font.Texture, ownsTexture: false);
+        return new GlyphAtlas(glyphs, font.BaseSize, font.BaseSize, font.Texture, ownsTexture: false);
     }
 
-    private static GlyphAtlas Pack(GlyphInfo* glyphs, int count, int baseSize)
+    private static GlyphAtlas Pack(GlyphInfo* glyphs, int count, int baseSize, float drawnSize, float shiftY)
     {
         // Shelf packing, tallest first: rows of glyphs in a power-of-two-wide texture.
         var order = new int[count];
@@ -125,7 +147,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 }
             }
             var source = new Rectangle(px, py, image.Width + 2 * Padding, image.Height + 2 * Padding);
-            result[info.Value] = new Glyph(source, info.OffsetX - Padding, info.OffsetY - Padding, info.AdvanceX);
+            result[info.Value] = new Glyph(source, info.OffsetX - Padding, info.OffsetY - shiftY - Padding, info.AdvanceX);
         }
 
         // Text is mostly drawn smaller than its base size; mipmaps keep it from shimmering.
@@ -143,7 +165,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} font atlas");
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new GlyphAtlas(result, baseSize, texture, ownsTexture: true);
+        return new GlyphAtlas(result, baseSize, drawnSize, texture, ownsTexture: true);
     }
 
     public void Dispose()

@@ -25,7 +25,8 @@ internal sealed class RaylibText : IDisposable
         var cjk = FontLocator.FindCjk();
         if (latin != null) _latin = new TextFace(latin, baseSizes);
         // With a Latin font the CJK one draws only texts with Chinese in them: no atlas until one comes.
-        if (cjk != null) _cjk = new TextFace(cjk, baseSizes, ascii: _latin == null);
+        // Its ideographs fill the font size as a Latin font's letters fill its line.
+        if (cjk != null) _cjk = new TextFace(cjk, baseSizes, ascii: _latin == null, fillBox: true);
         if (_latin == null && _cjk == null)
             Console.Error.WriteLine("Garden Siege: no system font found (is fontconfig installed?); text uses raylib's built-in font, without Chinese.");
         else if (_cjk == null)
@@ -46,8 +47,13 @@ internal sealed class RaylibText : IDisposable
         // includes glyphs asked for ahead in this same step and not built yet.
         if (betweenFrames && (WantAll(text, face) | (_latin?.NeedsRebuild ?? false) | (_cjk?.NeedsRebuild ?? false))) Rebuild();
         var atlas = face.AtlasFor(fontSize);
-        if (atlas == null) return new Vector2(0, fontSize);
-        var scale = fontSize / atlas.BaseSize;
+        if (atlas == null)
+        {
+            // A face with no atlas yet (the CJK one in a Latin-language run) builds one between frames.
+            WantAll(text, face);
+            return new Vector2(0, fontSize);
+        }
+        var scale = fontSize / atlas.DrawnSize;
         var width = 0f;
         var glyphs = 0;
         var rest = text;
@@ -64,9 +70,15 @@ internal sealed class RaylibText : IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float fontSize, RlColor tint)
     {
         var face = FaceFor(text);
+        if (fontSize <= 0) return;
         var atlas = face.AtlasFor(fontSize);
-        if (atlas == null || fontSize <= 0) return;
-        var scale = fontSize / atlas.BaseSize;
+        if (atlas == null)
+        {
+            // Nothing asked of this face yet: drawn from the next frame on, once its first atlas is built.
+            WantAll(text, face);
+            return;
+        }
+        var scale = fontSize / atlas.DrawnSize;
         var pen = position.X;
         var rest = text;
         while (NextCodepoint(ref rest, out var codepoint))

@@ -8,15 +8,18 @@ internal sealed class TextFace : IDisposable
 {
     private readonly FontFile? _font;
     private readonly int[] _baseSizes;
+    private readonly bool _fillBox;
     private readonly HashSet<int> _wanted = new();
     private GlyphAtlas[] _atlases;
     private bool _dirty;
 
     /// <param name="ascii">Asks for ASCII at once; a face only some texts use asks for nothing until one does.</param>
-    public TextFace(FontFile font, int[] baseSizes, bool ascii = true)
+    /// <param name="fillBox">Sizes glyphs by the face's design box, as <see cref="GlyphAtlas.Build"/> explains.</param>
+    public TextFace(FontFile font, int[] baseSizes, bool ascii = true, bool fillBox = false)
     {
         _font = font;
         _baseSizes = baseSizes;
+        _fillBox = fillBox;
         _atlases = [];
         if (ascii)
             for (var c = 32; c < 127; c++) Want(c);
@@ -59,7 +62,7 @@ internal sealed class TextFace : IDisposable
             // The face is read once for all the sizes.
             _font.WithData((data, size) =>
             {
-                for (var i = 0; i < _baseSizes.Length; i++) built[i] = GlyphAtlas.Build(_font, data, size, _wanted, _baseSizes[i]);
+                for (var i = 0; i < _baseSizes.Length; i++) built[i] = GlyphAtlas.Build(_font, data, size, _wanted, _baseSizes[i], _fillBox);
                 return true;
             });
             RaylibLog.ThrowOnFaults($"building the atlases of {Name}");

@@ -92,6 +92,71 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibSession>
     }
 
     [SkippableFact]
+    public void chinese_first_drawn_in_a_run_that_has_asked_for_no_chinese_appears_from_the_next_frame()
+    {
+        var shared = Open();
+        Skip.If(shared.CjkFontName == null || shared.LatinFontName == null, "needs both a Latin and a CJK font (fonts-dejavu, fonts-noto-cjk)");
+        // A renderer of its own, as in an English run: its CJK face has no atlas at all yet.
+        using var english = new RaylibRenderer();
+        english.PrepareGlyphs("Settings");
+        _session.Window!.Renderer = english;
+        try
+        {
+            const string title = "数据配置";
+            var first = _session.Draw(_ => english.DrawText(title, Vector2.Zero, 32, Engine.Color.White));
+            var second = _session.Draw(_ => english.DrawText(title, Vector2.Zero, 32, Engine.Color.White));
+            Assert.Equal(0, Ink(Cell(first, 0, 0, 128)));
+            Assert.True(Ink(Cell(second, 0, 0, 128)) > 100, "the Chinese title stayed blank");
+            Assert.True(english.CanDraw(title, 32));
+        }
+        finally
+        {
+            _session.Window.Renderer = shared;
+        }
+    }
+
+    /// <summary>Rows and columns with ink in a region: top, bottom (exclusive), left, right (exclusive).</summary>
+    private static (int Top, int Bottom, int Left, int Right) InkBox(byte[] rgba, int left, int top, int width, int height)
+    {
+        int t = int.MaxValue, b = -1, l = int.MaxValue, r = -1;
+        for (var y = top; y < top + height; y++)
+        for (var x = left; x < left + width; x++)
+        {
+            if (At(rgba, x, y).R < 128) continue;
+            t = Math.Min(t, y);
+            b = Math.Max(b, y + 1);
+            l = Math.Min(l, x);
+            r = Math.Max(r, x + 1);
+        }
+        return (t - top, b - top, l - left, r - left);
+    }
+
+    [SkippableFact]
+    public void a_chinese_character_fills_its_font_size_as_its_box_and_sits_on_the_latin_line()
+    {
+        var renderer = Open();
+        Skip.If(renderer.CjkFontName == null || renderer.LatinFontName == null, "needs both a Latin and a CJK font (fonts-dejavu, fonts-noto-cjk)");
+        const float size = 100;
+        renderer.PrepareGlyphs("国H");
+        var advance = renderer.MeasureText("国国国", size).X / 3;
+        var pixels = _session.Draw(r =>
+        {
+            r.DrawText("国", new Vector2(10, 10), size, Engine.Color.White);
+            r.DrawText("H", new Vector2(130, 10), size, Engine.Color.White);
+        });
+        var guo = InkBox(pixels, 0, 0, 125, RaylibSession.Height);
+        var h = InkBox(pixels, 125, 0, 125, RaylibSession.Height);
+        var message = $"国 ink rows {guo.Top}..{guo.Bottom}, columns {guo.Left}..{guo.Right}, advance {advance:F1}; H rows {h.Top}..{h.Bottom}";
+        // An ideograph fills most of its em box, as wide as the font size, with a little air around it.
+        Assert.InRange(advance, 0.95f * size, 1.05f * size);
+        Assert.InRange(guo.Bottom - guo.Top, 0.8f * size, size);
+        Assert.True(guo.Top >= 10 && guo.Bottom <= 10 + size, message);
+        // It stands on the same line as a Latin capital: taller than the cap, centred about alike.
+        Assert.True(guo.Bottom - guo.Top > 1.2f * (h.Bottom - h.Top), message);
+        Assert.InRange((guo.Top + guo.Bottom) / 2f - (h.Top + h.Bottom) / 2f, -0.08f * size, 0.08f * size);
+    }
+
+    [SkippableFact]
     public void textures_triangles_and_clips_draw_where_they_are_asked_to()
     {
         var renderer = Open();

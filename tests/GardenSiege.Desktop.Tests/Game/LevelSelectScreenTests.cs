@@ -44,7 +44,8 @@ public sealed class LevelSelectScreenTests : IDisposable
         Skip.If(_display.Display == null, _display.Unavailable);
         var (picture, errors) = Shot("zh", "levels-gate");
         Skip.If(errors.Contains("no font with Chinese characters"), "no CJK font is installed (apt-get install fonts-noto-cjk)");
-        var page = GameProcess.Mean(picture, 0.2, 0.45, 0.8, 0.5);
+        // Between the message and its button, clear of the text.
+        var page = GameProcess.Mean(picture, 0.2, 0.54, 0.8, 0.58);
         Assert.True(page.r > 220 && page.g > 210 && page.b > 170, $"no message panel: the middle is ({page.r:0}, {page.g:0}, {page.b:0})");
     }
 }
