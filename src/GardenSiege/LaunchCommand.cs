@@ -10,6 +10,9 @@ public static class LaunchCommand
     /// <summary>Exit code of a command line that cannot be run (a bad value, an unknown option).</summary>
     public const int UsageError = 2;
 
+    /// <summary>Exit code of a game stopped by a fault of its own, reported in one line (the trace only with --debug).</summary>
+    public const int Fault = 3;
+
     /// <summary>The highest --fps accepted; beyond it a cap means nothing on any display.</summary>
     public const int MaxFps = 1000;
 
@@ -30,7 +33,16 @@ public static class LaunchCommand
             error.WriteLine($"Garden Siege: {string.Join("; ", reasons)} (--help lists the options)");
             return UsageError;
         }
-        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        try
+        {
+            return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception e)
+        {
+            error.WriteLine($"Garden Siege stopped on a fault: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            if (args.Contains("--debug")) error.WriteLine(e);
+            return Fault;
+        }
     }
 
     /// <summary>The command with its options; <paramref name="run"/> receives what was parsed and returns the exit code.</summary>

@@ -69,4 +69,19 @@ public sealed class LaunchCommandTests
         if (value != null && option != "--unknown") Assert.Contains($"'{value}'", errors);
         Assert.DoesNotContain("System.", errors);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_fault_of_the_game_stops_it_with_one_line_and_its_own_exit_code(bool debug)
+    {
+        var errors = new StringWriter();
+        string[] args = debug ? ["--debug"] : [];
+        var exit = LaunchCommand.Run(args, _ => throw new ArgumentNullException("subject"), TextWriter.Null, errors);
+        Assert.Equal(LaunchCommand.Fault, exit);
+        var lines = errors.ToString().TrimEnd().Split('\n');
+        Assert.StartsWith("Garden Siege stopped on a fault: ArgumentNullException: Value cannot be null. (Parameter 'subject')", lines[0]);
+        if (debug) Assert.Contains(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        else Assert.Single(lines);
+    }
 }

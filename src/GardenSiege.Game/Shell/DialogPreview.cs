@@ -42,7 +42,7 @@ internal sealed class DialogPreview : Component
         if (_frames == EndFrame) End(map, menu);
         if (_since < 0f || _acted) return;
         _since += Time.UnscaledDeltaTime;
-        if (what == Unlock && _since >= TapCardAfter && menu.unlockCard is UnlockCard card)
+        if (what == Unlock && _since >= TapCardAfter && menu.unlockCard is UnlockCard card && card.GameObject.ActiveInHierarchy)
         {
             _acted = true;
             card.MoveCard();
