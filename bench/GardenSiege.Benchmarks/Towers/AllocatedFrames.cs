@@ -30,6 +30,8 @@ internal static class AllocatedFrames
             for (var i = 0; i < frames; i++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                // As the benchmark's frames: without the taps the coins would pile up all run long.
+                bench.TapCoins();
                 Step(bench.World, phases, byType);
                 var mid = GC.GetAllocatedBytesForCurrentThread();
                 bench.Draw();
@@ -37,7 +39,7 @@ internal static class AllocatedFrames
                 if (mid > before) sizes[mid - before] = sizes.GetValueOrDefault(mid - before) + 1;
                 logicTotal += mid - before;
                 drawTotal += after - mid;
-                if ((i + 1) % 1000 == 0) Console.WriteLine($"to frame {i + 1}: logic {logicTotal} B, drawing {drawTotal} B");
+                if ((i + 1) % 1000 == 0) Report(bench.World, i + 1, logicTotal, drawTotal);
             }
             Console.WriteLine($"{frames} frames: logic {logicTotal} B ({(double)logicTotal / frames:F1} a frame), drawing {drawTotal} B ({(double)drawTotal / frames:F1} a frame)");
             for (var p = 0; p < phases.Length; p++) Console.WriteLine($"  {PhaseNames[p]}: {phases[p]} B");
@@ -48,6 +50,14 @@ internal static class AllocatedFrames
         {
             bench.Cleanup();
         }
+    }
+
+    /// <summary>The running totals, with the counts whose growth would show a list that is never pruned.</summary>
+    private static void Report(World world, int frame, long logic, long drawing)
+    {
+        var map = Game.Global.mapObject;
+        Console.WriteLine($"to frame {frame}: logic {logic} B, drawing {drawing} B; {world.Triggers.ColliderCount} colliders, "
+            + $"{world.Triggers.PairCount} pairs, {world.Tweens.ActiveCount} tweens, {map.armsList.Count} shots, {map.coinList.Count} coins");
     }
 
     /// <summary><see cref="World.Step"/> taken apart, counting each phase's bytes and each component type's in the updates.</summary>

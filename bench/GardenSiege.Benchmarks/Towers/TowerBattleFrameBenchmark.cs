@@ -96,7 +96,8 @@ public class TowerBattleFrameBenchmark
         _battle.Frame();
     }
 
-    private void TapCoins()
+    /// <summary>The player's tap on the coins every <see cref="CoinTapFrames"/> frames, as each frame takes it.</summary>
+    internal void TapCoins()
     {
         if (++_frames % CoinTapFrames == 0) Global.mapObject.ClickCoin();
     }

@@ -27,10 +27,16 @@ public static class BattleLayers
     public const int Alert = 13;
 
     /// <summary>
+    /// Coins' tap areas: taps find them, but nothing reacts to a coin touching anything, and an
+    /// untapped pile of them would otherwise pair with itself, n² / 2 pairs a frame.
+    /// </summary>
+    public const int Coin = 14;
+
+    /// <summary>
     /// Enemies crowd the path and nothing reacts to two of them touching, so their pairs are left
     /// out of the trigger pass. A range lists only enemies (and ignores footprints), the field's
     /// blocked cells matter only to footprints, and hundreds of shots in the air would otherwise
-    /// meet each other, ranges and footprints, as the alert zone would footprints; everything else meets as
+    /// meet each other, ranges and footprints, as the alert zone would footprints; coins meet nothing; everything else meets as
     /// the engine starts it.
     /// </summary>
     public static void Apply(TriggerSystem triggers)
@@ -42,6 +48,7 @@ public static class BattleLayers
             if (layer != TowerPlace) triggers.SetLayersMeet(Blocker, layer, false);
             if (layer != Enemy) triggers.SetLayersMeet(Arms, layer, false);
             if (layer != Enemy) triggers.SetLayersMeet(Alert, layer, false);
+            triggers.SetLayersMeet(Coin, layer, false);
         }
     }
 

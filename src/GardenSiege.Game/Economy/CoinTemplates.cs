@@ -1,6 +1,7 @@
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Audio;
+using GardenSiege.Game.Battle;
 
 namespace GardenSiege.Game.Economy;
 
@@ -24,7 +25,7 @@ public static class CoinTemplates
 
     private static GameObject Build(World world, CoinLook look)
     {
-        var root = new GameObject(CoinItem.ObjectName, world);
+        var root = new GameObject(CoinItem.ObjectName, world) { Layer = BattleLayers.Coin };
         root.AddComponent<SortingGroup>(g => g.SortingOrder = Global.itemSorting + 2);
         root.AddComponent<SpriteRenderer>(r => r.Sprite = look.Face);
         root.AddComponent<Animator>(a => a.AddState("Shine", look.Shine));

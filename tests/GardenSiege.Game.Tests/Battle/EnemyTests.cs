@@ -73,6 +73,31 @@ public sealed class EnemyTests : IDisposable
     }
 
     [Fact]
+    public void enemies_hit_slowed_killed_and_destroyed_leave_no_tween_behind()
+    {
+        _battle.Seconds(0.1f);
+        var baseline = _battle.World.Tweens.ActiveCount;
+        var enemies = Enumerable.Range(0, 5).Select(_ => Walker()).ToList();
+        _battle.Seconds(0.2f);
+        foreach (var e in enemies)
+        {
+            e.SetBlood(10);
+            e.SlowDown(0.5f, 1f, Enemy.SlowDownType.Icecream);
+        }
+        _battle.Seconds(0.3f);
+        // Each one's walk, and its hit flash and slow pulse, kept for reuse while it lives.
+        Assert.True(_battle.World.Tweens.ActiveCount >= baseline + 2 * enemies.Count, $"{_battle.World.Tweens.ActiveCount} tweens, {baseline} before");
+        foreach (var e in enemies) e.SetBlood(1000);
+        _battle.Until(() => enemies.All(e => !e.GameObject.ActiveSelf), 5f);
+        // As the map clears the enemies that have left the field.
+        foreach (var e in enemies) e.DestroyItem();
+        _battle.Seconds(0.1f);
+
+        Assert.All(enemies, e => Assert.True(e.IsDestroyed));
+        Assert.Equal(baseline, _battle.World.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void only_a_stronger_slow_takes_over_and_it_keeps_its_own_time()
     {
         var enemy = Walker();

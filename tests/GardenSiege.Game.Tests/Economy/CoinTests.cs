@@ -220,6 +220,22 @@ public sealed class CoinTests : IDisposable
         Assert.DoesNotContain(_battle.Map.coinList, c => c == lying.GameObject || c == flying.GameObject);
     }
 
+    [Fact]
+    public void a_pile_of_coins_left_lying_adds_no_trigger_pairs_and_is_still_collected_by_one_tap()
+    {
+        // Nothing reacts to a coin touching anything, so coins left lying for a whole battle must
+        // not pair with each other: a pile of n would cost n² / 2 pairs a frame, and growing tables.
+        _battle.Seconds(0.1f);
+        var pairs = _battle.World.Triggers.PairCount;
+        var coins = Enumerable.Range(0, 100).Select(i => _battle.Drop(Spot + new Vector3(0.01f * i, 0, 0))).ToList();
+        _battle.Seconds(0.1f);
+        Assert.Equal(pairs, _battle.World.Triggers.PairCount);
+
+        _battle.Host.TapWorld(Spot);
+        Assert.All(coins, c => Assert.True(c.moving));
+        _battle.Until(() => _battle.Map.coinList.Count == 0, 10);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }
