@@ -36,7 +36,7 @@ public sealed class DesktopBattleControls : Component
 
     protected override void OnApplicationPaused(bool paused)
     {
-        if (!paused || !GameHost.ActiveOptions.AutoPause) return;
+        if (!paused || !Settings.GameSettings.AutoPause) return;
         if (menu.pause || menu.isEnd) return;
         menu.SetPause();
     }

@@ -69,6 +69,7 @@ public sealed class GameHost
     {
         var host = new GameHost(world, options ?? new GameOptions());
         ActiveOptions = host.Options;
+        Settings.GameSettings.Reset();
         BootStatus.Reset();
         Global.debug = host.Options.Debug;
         Tools.ResourceText = world.Resources.LoadText;
