@@ -13,6 +13,9 @@ public static class GameSettings
 
     public static PlayerSettings Current { get; private set; } = new();
 
+    /// <summary>True once the boot has read the stored settings.</summary>
+    public static bool IsLoaded => _stored != null;
+
     /// <summary>0–1 factors the sound players multiply each sound's own volume by.</summary>
     public static float MusicScale { get; private set; } = 1f;
     public static float EffectsScale { get; private set; } = 1f;
