@@ -2,7 +2,8 @@ namespace GardenSiege.Engine;
 
 /// <summary>
 /// A horizontal value control: pressing or dragging anywhere on its rectangle sets the value from
-/// the pointer's place across it. The fill's right edge and the handle's centre follow the value.
+/// the pointer's place across it. The fill's right edge and the handle's pivot follow the value:
+/// the slider owns their anchors and places them on them.
 /// </summary>
 public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
 {
@@ -89,11 +90,13 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
         {
             FillRect.AnchorMin = new System.Numerics.Vector2(0f, FillRect.AnchorMin.Y);
             FillRect.AnchorMax = new System.Numerics.Vector2(t, FillRect.AnchorMax.Y);
+            FillRect.AnchoredPosition = System.Numerics.Vector2.Zero;
         }
         if (HandleRect != null)
         {
             HandleRect.AnchorMin = new System.Numerics.Vector2(t, HandleRect.AnchorMin.Y);
             HandleRect.AnchorMax = new System.Numerics.Vector2(t, HandleRect.AnchorMax.Y);
+            HandleRect.AnchoredPosition = System.Numerics.Vector2.Zero;
         }
     }
 }

@@ -7,24 +7,42 @@ public sealed class SliderTests : IDisposable
     private readonly UiScene _scene = new();
     private readonly Slider _slider;
     private readonly RectTransform _fill;
+    private readonly RectTransform _handle;
     private readonly List<float> _changes = new();
 
     public SliderTests()
     {
         var canvas = _scene.AddCanvas();
+        // A track pivoted at its top left, as the game lays its boxes out: the fill and handle must not follow the pivot.
         var image = _scene.AddImage(canvas, "track", new Vector2(400, 60));
-        _fill = _scene.AddElement(image, "fill", Vector2.Zero);
+        image.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 1);
+        _fill = Bare(image, "fill");
+        _fill.AnchorMin = Vector2.Zero;
+        _fill.AnchorMax = Vector2.One;
+        _fill.Pivot = new Vector2(0, 0.5f);
+        _fill.SizeDelta = Vector2.Zero;
+        _handle = Bare(image, "handle");
+        _handle.SizeDelta = new Vector2(30, 30);
         _slider = image.GameObject.AddComponent<Slider>(s =>
         {
             s.MaxValue = 100;
             s.WholeNumbers = true;
             s.FillRect = _fill;
+            s.HandleRect = _handle;
         });
         _slider.SetValueWithoutNotify(50);
         _slider.OnValueChanged.AddListener(_changes.Add);
     }
 
     public void Dispose() => _scene.Dispose();
+
+    // Placed by nothing but the slider.
+    private RectTransform Bare(Component parent, string name)
+    {
+        var obj = new GameObject(name, _scene.World);
+        obj.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        return obj.AddComponent<RectTransform>();
+    }
 
     private Vector2 Across(float t)
     {
@@ -37,7 +55,10 @@ public sealed class SliderTests : IDisposable
     {
         _scene.Host.Tap(Across(0.25f));
         Assert.Equal(25, _slider.Value);
-        Assert.Equal(0.25f, _fill.AnchorMax.X, 2);
+        var track = _slider.GetComponent<RectTransform>()!.GetScreenRect();
+        var fill = _fill.GetScreenRect();
+        Assert.Equal((track.x, track.y, track.width * 0.25f, track.height), (fill.x, fill.y, fill.width, fill.height));
+        Assert.Equal(Across(0.25f), _handle.ScreenCenter);
 
         _scene.Host.Drag(Across(0.3f), Across(1.5f));
         Assert.Equal(100, _slider.Value);
