@@ -34,6 +34,11 @@ public sealed class SettingsPanel : Component
     /// <summary>Called after the panel closes (the pause menu shows itself again, say).</summary>
     public Action? Closed { get; set; }
 
+    private static long _closedOnFrame = -1;
+
+    /// <summary>True while the panel is up, and in the frame it closed: the keys that closed it do nothing else.</summary>
+    public static bool HoldsKeys(World world) => Shown != null || _closedOnFrame == world.Time.FrameCount;
+
     /// <summary>Opens the panel over the active scene; the one already open when there is one.</summary>
     public static SettingsPanel Open(World world)
     {
@@ -62,6 +67,11 @@ public sealed class SettingsPanel : Component
 
     protected override void OnUpdate()
     {
+        if (World.Input.GetKeyDown(Key.Escape))
+        {
+            Close();
+            return;
+        }
         if (_version != Lstring.version) ShowTexts();
     }
 
@@ -75,6 +85,7 @@ public sealed class SettingsPanel : Component
         Global.audioManager?.Play(AudioName.UI_StartButton);
         GameObject.Destroy(GameObject);
         if (Shown == this) Shown = null;
+        _closedOnFrame = World.Time.FrameCount;
         Closed?.Invoke();
     }
 
