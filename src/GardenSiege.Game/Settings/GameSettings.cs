@@ -10,6 +10,7 @@ public static class GameSettings
 {
     private static Func<StoredSettings>? _stored;
     private static Func<string?> _systemLanguage = () => null;
+    private static string? _languageOverride;
 
     public static PlayerSettings Current { get; private set; } = new();
 
@@ -31,6 +32,7 @@ public static class GameSettings
     {
         _stored = stored;
         _systemLanguage = systemLanguage;
+        _languageOverride = Shell.GameHost.ActiveOptions.Language;
         Apply(SettingsStore.Read(stored()));
     }
 
@@ -38,6 +40,7 @@ public static class GameSettings
     public static void Change(PlayerSettings next)
     {
         var fullscreenChanged = next.Fullscreen != Current.Fullscreen;
+        if (next.Language != Current.Language) _languageOverride = null;
         Apply(next);
         if (fullscreenChanged) ApplyFullscreen?.Invoke(next.Fullscreen);
         if (_stored != null) SettingsStore.Write(_stored(), Current);
@@ -56,12 +59,13 @@ public static class GameSettings
     {
         _stored = null;
         _systemLanguage = () => null;
+        _languageOverride = null;
         ApplyFullscreen = null;
         Apply(new PlayerSettings());
     }
 
     /// <summary>The string table's language code the settings choose.</summary>
-    public static string LanguageCode => Current.LanguageCode(_systemLanguage());
+    public static string LanguageCode => _languageOverride is { } named ? Lstring.LanguageOf(named) : Current.LanguageCode(_systemLanguage());
 
     private static void Apply(PlayerSettings next)
     {

@@ -34,15 +34,16 @@ public sealed class SettingsPanel : Component
     /// <summary>Called after the panel closes (the pause menu shows itself again, say).</summary>
     public Action? Closed { get; set; }
 
-    private static long _closedOnFrame = -1;
+    private static (World? World, long Frame) _closed;
 
     /// <summary>True while the panel is up, and in the frame it closed: the keys that closed it do nothing else.</summary>
-    public static bool HoldsKeys(World world) => Shown != null || _closedOnFrame == world.Time.FrameCount;
+    public static bool HoldsKeys(World world) =>
+        Shown is { IsDestroyed: false } shown && shown.World == world || _closed == (world, world.Time.FrameCount);
 
     /// <summary>Opens the panel over the active scene; the one already open when there is one.</summary>
     public static SettingsPanel Open(World world)
     {
-        if (Shown is { IsDestroyed: false } open) return open;
+        if (Shown is { IsDestroyed: false } open && open.World == world) return open;
         Shown = SettingsPanelLayout.Build(world);
         return Shown;
     }
@@ -85,7 +86,7 @@ public sealed class SettingsPanel : Component
         Global.audioManager?.Play(AudioName.UI_StartButton);
         GameObject.Destroy(GameObject);
         if (Shown == this) Shown = null;
-        _closedOnFrame = World.Time.FrameCount;
+        _closed = (World, World.Time.FrameCount);
         Closed?.Invoke();
     }
 

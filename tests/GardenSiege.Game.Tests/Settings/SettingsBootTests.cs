@@ -75,4 +75,22 @@ public sealed class SettingsBootTests : IDisposable
                 found.Add(text.GameObject.GetComponent<Text>()!);
         return found;
     }
+
+    [Fact]
+    public void a_language_named_on_the_command_line_wins_over_the_stored_one_until_the_player_picks_one()
+    {
+        using var game = new GameWorld(options: new GardenSiege.Game.Shell.GameOptions { Language = "zh" });
+        Directory.CreateDirectory(game.Platform.ConfigFolder);
+        var file = Path.Combine(game.Platform.ConfigFolder, PlatformServices.SettingsFileName);
+        File.WriteAllText(file, """{"strings":{"language":"en"},"ints":{},"floats":{}}""");
+        game.Boot();
+        Assert.Equal("zh", Lstring.lan);
+
+        GameSettings.Change(GameSettings.Current with { MusicVolume = 10 });
+        Assert.Equal("zh", Lstring.lan);
+        Assert.Equal("en", new StoredSettings(file).GetString(SettingsStore.LanguageKey));
+
+        GameSettings.Change(GameSettings.Current with { Language = LanguageChoice.System });
+        Assert.Equal("en", Lstring.lan);
+    }
 }
