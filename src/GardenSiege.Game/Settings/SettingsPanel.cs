@@ -48,8 +48,6 @@ public sealed class SettingsPanel : Component
         return Shown;
     }
 
-    public bool IsDestroyed => GameObject.IsDestroyed;
-
     protected override void OnCreated()
     {
         musicSlider.OnValueChanged.AddListener(v => Change(GameSettings.Current with { MusicVolume = (int)v }));
