@@ -39,7 +39,7 @@ public static class LevelSceneTemplate
         });
         var review = rate.GameObject.AddComponent<Animator>(LevelAnimations.Review);
         // After a reset the map is drawn again from the fresh save.
-        Settings.SettingsButton.Build(canvas, 105, 250, 140, () => Shell.KolScenes.GoTo(Global.levelScene));
+        Settings.SettingsButton.Build(canvas, 825, 250, 140, () => Shell.KolScenes.GoTo(Global.levelScene));
 
         var (_, trainingCaption) = UiKit.CaptionButton(canvas, "training button", "", 250, 1812, 380, 136, 54, () => level.GoToGuid());
         trainingCaption.GetComponentInParent<Image>()!.Sprite = UiKit.LoadSprite(world, "UI/ButtonSecondary");

@@ -34,4 +34,18 @@ public sealed class PauseMenuSettingsTests : IDisposable
         Assert.True(menu.PauseMenuCanvas.GameObject.ActiveSelf);
         Assert.Equal(0f, _battle.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void choosing_chinese_over_the_pause_menu_redraws_its_labels()
+    {
+        var menu = _battle.Menu;
+        _battle.Host.Key(Key.Escape);
+        var panel = SettingsPanel.Open(_battle.World);
+        _battle.Host.Frame();
+        _battle.Host.Tap(panel.languageButtons[1].GetComponent<RectTransform>()!);
+        _battle.Host.Frame();
+
+        Assert.Equal(("暂停", Lstring.Get("replay"), Lstring.Get("setting")), (menu.pauseMenuTitleText.Value, menu.replayButtonText.Value, menu.settingButtonText.Value));
+        Assert.Equal("zh", Lstring.lan);
+    }
 }
