@@ -126,6 +126,39 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         }
     }
 
+    /// <summary>The window's place and size out of fullscreen (the one it goes back to while fullscreen).</summary>
+    public (int X, int Y, int Width, int Height) WindowedPlacement
+    {
+        get
+        {
+            if (IsWindowFullscreen()) return ((int)_windowedPosition.X, (int)_windowedPosition.Y, _windowedSize.Width, _windowedSize.Height);
+            var position = GetWindowPosition();
+            return ((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+        }
+    }
+
+    /// <summary>Moves and sizes the window (out of fullscreen; in fullscreen it is where the window goes back to).</summary>
+    public void Place(int x, int y, int width, int height)
+    {
+        _windowedSize = (width, height);
+        _windowedPosition = new System.Numerics.Vector2(x, y);
+        if (IsWindowFullscreen()) return;
+        SetWindowSize(width, height);
+        SetWindowPosition(x, y);
+    }
+
+    /// <summary>Every monitor's place and size on the desktop.</summary>
+    public static IReadOnlyList<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var monitors = new List<(int, int, int, int)>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var position = GetMonitorPosition(i);
+            monitors.Add(((int)position.X, (int)position.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
     public void ToggleFullscreen()
     {
         if (!IsWindowFullscreen())

@@ -56,11 +56,13 @@ public static class DesktopHost
             var game = startGame(world, options);
 
             var window = backend.Window;
+            var windowSettings = new DesktopWindowSettings(window, sizeGiven: options.WindowWidth != null);
             var fixedStep = options.ScreenshotPath != null;
             var frame = 0;
             while (!window.ShouldClose && !game.QuitRequested)
             {
                 world.Step(fixedStep ? ScreenshotStep : window.FrameTime);
+                windowSettings.Frame();
                 window.BeginFrame();
                 world.Draw();
                 frame++;
@@ -69,6 +71,7 @@ public static class DesktopHost
                 window.EndFrame();
                 if (last) break;
             }
+            windowSettings.Remember();
             return game.ExitCode;
         }
     }

@@ -16,6 +16,7 @@ public static class GameLaunch
             StartLevel = options.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture),
             AutoPause = !options.NoAutoPause,
             NoAds = options.NoAds,
+            Language = options.Language,
         });
     }
 }

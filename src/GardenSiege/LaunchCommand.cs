@@ -62,7 +62,7 @@ public static class LaunchCommand
         var frames = OptionValues.WholeNumber("--frames", 1, int.MaxValue,
             $"Frames to run before exiting (with --screenshot: before the picture; default {LaunchOptions.DefaultScreenshotFrames})", "n");
         // For looking at the game and for its tests, so not advertised in --help.
-        var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast,
+        var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast, GameHost.PreviewSettings,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
             GameHost.PreviewTowerFire, GameHost.PreviewTowerVolley, GameHost.PreviewTowerStrike, GameHost.PreviewTowerGarden, GameHost.PreviewLevelsStart,
             GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate, GameHost.PreviewTowerAura,

@@ -24,6 +24,8 @@ public sealed class AudioManager : Component
     private SynthClipSource _clips = null!;
     private bool _musicQueued;
     private bool _bgmWaiting;
+    private float _bgmVolume = 1f;
+    private float _musicScale = 1f;
 
     protected override void OnCreated()
     {
@@ -43,6 +45,7 @@ public sealed class AudioManager : Component
             MuteAudio(audioDic, _effectMute);
         }
         if (Global.bgmMute != _bgmMute) MuteBgm();
+        if (Settings.GameSettings.MusicScale != _musicScale) ApplyMusicVolume();
         if (_bgmWaiting) StartWhenRendered();
         playTimer += Time.DeltaTime;
         Global.playTimer = playTimer;
@@ -61,6 +64,7 @@ public sealed class AudioManager : Component
         if (name.path == bgm) return;
         if (bgm.Length > 0 && bgmAudioDic.TryGetValue(bgm, out var previous)) previous.Stop();
         var source = SourceOf(bgmAudioDic, name);
+        _bgmVolume = name.volume;
         AudioPlayback.FillClip(source, name.path);
         StartMusic(source);
         bgm = name.path;
@@ -89,8 +93,17 @@ public sealed class AudioManager : Component
         if (source.Clip != null) StartMusic(source);
     }
 
+    // The slider scales the tune now playing at once; the effects take theirs at their next start.
+    private void ApplyMusicVolume()
+    {
+        _musicScale = Settings.GameSettings.MusicScale;
+        if (bgm.Length > 0 && bgmAudioDic.TryGetValue(bgm, out var source)) source.Volume = _bgmVolume * _musicScale;
+    }
+
     private void StartMusic(AudioSource source)
     {
+        _musicScale = Settings.GameSettings.MusicScale;
+        source.Volume = _bgmVolume * _musicScale;
         source.Loop = true;
         source.Mute = _bgmMute;
         source.Play();

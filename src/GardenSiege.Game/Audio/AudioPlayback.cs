@@ -35,6 +35,7 @@ internal static class AudioPlayback
     {
         FillClip(source, name.path);
         source.Mute = mute;
+        source.Volume = name.volume * Settings.GameSettings.EffectsScale;
         if (isWait)
         {
             if (source.IsPlaying) return;

@@ -16,6 +16,8 @@ public static class Init
         // deciphers them with keys from elsewhere; a missing or malformed setting stops here, named.
         DataTools.Cipher = CipherSettings.Parse(Tools.ResourceText(CipherResource), CipherResource + ".json");
         Lstring.InitLan(World.Current.Platform.SystemLanguage);
+        var platform = World.Current.Platform;
+        Settings.GameSettings.Load(() => platform.Settings, () => platform.SystemLanguage);
         LoadTables();
         // Parsed is not enough: a table that lacks what the game starts from would fail the first battle.
         Data.TableContent.Require();

@@ -7,8 +7,11 @@ public static class Lstring
 {
     public const string ResourceName = ConfigResources.Lstring;
 
-    /// <summary>"zh" or "en"; chosen once at boot.</summary>
+    /// <summary>"zh" or "en"; chosen at boot, changed by the settings.</summary>
     public static string lan = "en";
+
+    /// <summary>Counts the language changes, so texts drawn earlier know to take the new language.</summary>
+    public static int version;
     public static readonly OrderedDictionary<string, LanItem> list = new(StringComparer.Ordinal);
 
     /// <summary>Loads the table and picks the language from the device's system language.</summary>
@@ -33,6 +36,14 @@ public static class Lstring
             || systemLanguage.StartsWith("zh_", StringComparison.OrdinalIgnoreCase)) return "zh";
         if (systemLanguage.StartsWith("Chinese", StringComparison.OrdinalIgnoreCase)) return "zh";
         return "en";
+    }
+
+    /// <summary>Switches the language; the texts that follow <see cref="version"/> redraw themselves.</summary>
+    public static void SetLan(string code)
+    {
+        if (code == lan) return;
+        lan = code;
+        version++;
     }
 
     public static string GetLan(LanItem lanItem) => lan == "zh" ? lanItem.zh : lanItem.en;

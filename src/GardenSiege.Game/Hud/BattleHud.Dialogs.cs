@@ -99,8 +99,9 @@ public static partial class BattleHud
         menu.backGameButtonText = MenuButton(panel.Transform, "Return", "UI/ButtonPrimary", "Icons/Play", 176, menu.SetPause);
         menu.replayButtonText = MenuButton(panel.Transform, "Replay", "UI/ButtonSecondary", "Icons/Back", 316, menu.Replay);
         var sound = Box(panel.Transform, "Sound", 90, 736, 620, 200);
+        // The mute toggles stay in the menu; the setting button opens the whole settings panel over it.
         menu.settingButtonText = MenuButton(panel.Transform, "Setting", "UI/ButtonSecondary", "Icons/Settings", 456,
-            () => sound.GameObject.SetActive(!sound.GameObject.ActiveSelf));
+            () => Settings.SettingsPanel.Open(panel.GameObject.World));
         menu.exitButtonText = MenuButton(panel.Transform, "Exit", "UI/ButtonSecondary", "Icons/Menu", 596, menu.GoToLevel);
 
         (menu.bgmMute, menu.bgmMuteText) = SoundToggle(sound.Transform, "Music", 0, menu.MuteBgm);

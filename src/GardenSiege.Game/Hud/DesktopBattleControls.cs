@@ -10,7 +10,8 @@ namespace GardenSiege.Game.Hud;
 /// closes) the pause menu, the right button sends a dragged tower or weapon back, 1 to 4 pick the speed level, and a running
 /// battle pauses when the window loses focus or is minimised (unless the game was started with
 /// auto-pause off). The keys wait while a dialog holds the player (the data editor's frozen time
-/// must not start again behind it); Space also waits while the pause menu is up.
+/// must not start again behind it) and while the settings panel is up (Escape closes it alone);
+/// Space also waits while the pause menu is up.
 /// </summary>
 public sealed class DesktopBattleControls : Component
 {
@@ -18,7 +19,7 @@ public sealed class DesktopBattleControls : Component
 
     protected override void OnUpdate()
     {
-        if (menu.DialogOpen) return;
+        if (menu.DialogOpen || Settings.SettingsPanel.HoldsKeys(World)) return;
         var input = World.Input;
         // A tower being dragged, then an open tower panel, take Escape before the pause menu.
         if (input.GetKeyDown(Key.MouseRight)) CancelDrags();
@@ -36,7 +37,7 @@ public sealed class DesktopBattleControls : Component
 
     protected override void OnApplicationPaused(bool paused)
     {
-        if (!paused || !GameHost.ActiveOptions.AutoPause) return;
+        if (!paused || !Settings.GameSettings.AutoPause) return;
         if (menu.pause || menu.isEnd) return;
         menu.SetPause();
     }

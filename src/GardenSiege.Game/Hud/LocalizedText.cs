@@ -5,13 +5,15 @@ namespace GardenSiege.Game.Hud;
 /// <summary>
 /// Shows the string table's text of <see cref="key"/> on the label of its object. The start screen
 /// is built before the boot loads the table, so the text is filled in on the first update after the
-/// table is there: updates follow every first-frame hook, the boot's included.
+/// table is there: updates follow every first-frame hook, the boot's included. It is filled again
+/// whenever the language changes.
 /// </summary>
 public sealed class LocalizedText : Component
 {
     public string key = "";
 
     private Text _text = null!;
+    private int _version = -1;
 
     protected override void OnCreated() => _text = GetComponent<Text>()!;
 
@@ -19,9 +21,8 @@ public sealed class LocalizedText : Component
 
     private void TryApply()
     {
-        if (Lstring.list.Count == 0) return;
+        if (Lstring.list.Count == 0 || _version == Lstring.version) return;
         _text.Value = Lstring.Get(key);
-        // Texts are chosen once per launch, so nothing is left to follow.
-        Enabled = false;
+        _version = Lstring.version;
     }
 }

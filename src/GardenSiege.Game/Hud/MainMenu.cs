@@ -76,6 +76,7 @@ public sealed partial class MainMenu : Component
     private Tween _coinTween;
     private int _lastCoinTotal;
     private int _diamondTotal;
+    private int _labelsVersion;
 
     /// <summary>The small "paused" sign of a pause that leaves the field in view (Space on the desktop).</summary>
     public GameObject pausedBanner = null!;
@@ -109,6 +110,8 @@ public sealed partial class MainMenu : Component
 
     protected override void OnUpdate()
     {
+        // The settings panel can switch the language over the pause menu.
+        if (_labelsVersion != Lstring.version) SetLabels();
         UpdateBubbles(Time.DeltaTime);
         Towers.TowerPanels.CloseOnTapElsewhere(World);
     }
@@ -117,6 +120,7 @@ public sealed partial class MainMenu : Component
 
     private void SetLabels()
     {
+        _labelsVersion = Lstring.version;
         SetLabel(diamondRewardText, "diamond_reward");
         SetLabel(failDescText, "fail_desc");
         SetLabel(nextButtonText, "continue");

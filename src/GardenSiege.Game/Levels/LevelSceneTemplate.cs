@@ -38,6 +38,8 @@ public static class LevelSceneTemplate
             level.OpenReview();
         });
         var review = rate.GameObject.AddComponent<Animator>(LevelAnimations.Review);
+        // After a reset the map is drawn again from the fresh save.
+        Settings.SettingsButton.Build(canvas, 825, 250, 140, () => Shell.KolScenes.GoTo(Global.levelScene));
 
         var (_, guideCaption) = UiKit.CaptionButton(canvas, "guide button", "", 150, 250, 240, 110, 46, () =>
         {

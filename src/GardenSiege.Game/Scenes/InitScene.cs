@@ -34,7 +34,12 @@ public static class InitScene
 
         // The logo stands in the sky, above the castle; the README keeps y 150 to 700 free for it.
         var title = UiKit.Element(canvas, "title").Place(540, 420, 960, 470);
-        UiKit.Picture(title.Transform, "logo", lan == "zh" ? "UI/TitleBannerZh" : "UI/Title", 480, 235);
+        var logo = UiKit.Picture(title.Transform, "logo", lan == "zh" ? "UI/TitleBannerZh" : "UI/Title", 480, 235);
+        logo.GameObject.AddComponent<LocalizedSprite>(l =>
+        {
+            l.english = UiKit.LoadSprite(world, "UI/Title");
+            l.chinese = UiKit.LoadSprite(world, "UI/TitleBannerZh");
+        });
 
         var menu = UiKit.Element(canvas, "menu");
         menu.Stretch();
@@ -42,10 +47,11 @@ public static class InitScene
         var (_, startCaption) = UiKit.CaptionButton(startHolder.Transform, "start button", "", 270, 88, 540, 176, 76, () => init.GoToLevel());
         startCaption.GameObject.AddComponent<LocalizedText>(l => l.key = "start_game");
 
-        var infoPlate = UiKit.Picture(menu.Transform, "info button", "Icons/Info", 440, 1645, 136, 136);
+        var infoPlate = UiKit.Picture(menu.Transform, "info button", "Icons/Info", 340, 1645, 136, 136);
         UiKit.MakeButton(menu.Transform, "info button", infoPlate, () => init.ShowInfo());
 
-        var muteToggle = BuildMuteToggle(menu.Transform, 640, 1645);
+        var muteToggle = BuildMuteToggle(menu.Transform, 540, 1645);
+        Settings.SettingsButton.Build(menu.Transform, 740, 1645, 136);
 
         var version = UiKit.Label(canvas, "version", "", 910, 1878, 280, 50, 34, UiKit.Cream, TextAnchor.MiddleRight, null, UiKit.Bark);
 

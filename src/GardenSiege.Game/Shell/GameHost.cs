@@ -17,6 +17,7 @@ public sealed class GameHost
     public const string PreviewFail = DialogPreview.Fail;
     public const string PreviewInfo = "info";
     public const string PreviewToast = "toast";
+    public const string PreviewSettings = "settings";
     public const string PreviewTowerSelect = TowerPreview.Select;
     public const string PreviewTowerDrag = TowerPreview.Drag;
     public const string PreviewTowerBlocked = TowerPreview.Blocked;
@@ -70,6 +71,7 @@ public sealed class GameHost
     {
         var host = new GameHost(world, options ?? new GameOptions());
         ActiveOptions = host.Options;
+        Settings.GameSettings.Reset();
         BootStatus.Reset();
         Global.debug = host.Options.Debug;
         Tools.ResourceText = world.Resources.LoadText;

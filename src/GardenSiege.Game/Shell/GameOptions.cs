@@ -15,6 +15,9 @@ public sealed record GameOptions
     /// <summary>Pause a running battle (pause menu open) when the window loses focus or is minimised.</summary>
     public bool AutoPause { get; init; } = true;
 
+    /// <summary>The language the command line named: it wins over the stored choice until the player picks one in the settings.</summary>
+    public string? Language { get; init; }
+
     /// <summary>No rewarded video is ever available, so the advert button only says there is none.</summary>
     public bool NoAds { get; init; }
 }

@@ -39,6 +39,9 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewToast:
                 Global.toast.Show(Lstring.Get(SaveLoadReport.FromBackupKey, [new GameStruct.LanFormatArgs("v", "user.sav.damaged")]), 30f);
                 break;
+            case GameHost.PreviewSettings:
+                Settings.SettingsPanel.Open(World);
+                break;
             case GameHost.PreviewTowerSelect:
             case GameHost.PreviewTowerDrag:
             case GameHost.PreviewTowerBlocked:
