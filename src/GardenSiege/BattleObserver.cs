@@ -24,6 +24,9 @@ public sealed class BattleObserver
     public int EnemiesKilled { get; private set; }
     public int EnemiesReachedBase { get; private set; }
     public double GameSeconds { get; private set; }
+
+    /// <summary>The clock scripts run on: game time, and real time while paused, so a resume can come due.</summary>
+    public double ScriptSeconds { get; private set; }
     public IReadOnlyList<TowerRecord> Towers => _towers;
 
     /// <summary>A tower as it went: where it was put down, the highest level it reached, whether it was sold.</summary>
@@ -44,6 +47,7 @@ public sealed class BattleObserver
         var menu = Global.mainMenu;
         if (map == null || menu == null || !map.start) return;
         GameSeconds += world.Time.DeltaTime;
+        ScriptSeconds += menu.pause ? world.Time.UnscaledDeltaTime : world.Time.DeltaTime;
 
         var money = menu.Money;
         if (_lastMoney >= 0)

@@ -33,6 +33,18 @@ public static class HeadlessHost
             return LaunchCommand.UsageError;
         }
 
+        ScriptPlayer? script = null;
+        if (options.ScriptPath != null)
+        {
+            var parsed = InputScript.Load(options.ScriptPath);
+            if (parsed.Error != null)
+            {
+                error.WriteLine($"Garden Siege: {parsed.Error}");
+                return LaunchCommand.UsageError;
+            }
+            script = new ScriptPlayer(parsed.Commands);
+        }
+
         var clock = Stopwatch.StartNew();
         using var backend = new HeadlessGameBackend(platform, Step);
         var seed = options.Seed ?? Random.Shared.Next();
@@ -45,6 +57,7 @@ public static class HeadlessHost
             var limit = options.Frames ?? DefaultFrameLimit;
             while (frame < limit)
             {
+                script?.BeforeFrame(world, backend.Input, observer);
                 world.Step(Step);
                 frame++;
                 if (game.BootFailure is { } failure)
@@ -57,7 +70,7 @@ public static class HeadlessHost
                 {
                     var won = !map.baseNode.IsLost;
                     if (options.ReportPath != null)
-                        BattleReport.Write(options.ReportPath, observer, won, won ? menu.WinStar : 0, frame, clock.Elapsed.TotalSeconds, []);
+                        BattleReport.Write(options.ReportPath, observer, won, won ? menu.WinStar : 0, frame, clock.Elapsed.TotalSeconds, script?.Events ?? []);
                     return 0;
                 }
             }

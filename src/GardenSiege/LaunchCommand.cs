@@ -53,6 +53,8 @@ public static class LaunchCommand
         var headless = new Option<bool>("--headless") { Description = "No window and no sound: play the battle of --level as fast as possible, then exit" };
         var report = new Option<string?>("--report") { Description = "With --headless: write a JSON summary of the battle to this file", HelpName = "file" };
         report.AcceptLegalFilePathsOnly();
+        var script = new Option<string?>("--script") { Description = "With --headless: play this input script (builds, upgrades, sells, coins, speed, pause)", HelpName = "file" };
+        script.AcceptLegalFilePathsOnly();
         // For looking at the game and for its tests, so not advertised in --help.
         var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
@@ -69,13 +71,14 @@ public static class LaunchCommand
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, headless, report, preview, resources, windowWidth, windowHeight,
+            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, headless, report, script, preview, resources, windowWidth, windowHeight,
         };
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(level) == null) result.AddError("--headless needs --level, the battle to play");
             if (result.GetValue(headless) && result.GetValue(screenshot) != null) result.AddError("--headless has no window to take a --screenshot of");
             if (!result.GetValue(headless) && result.GetValue(report) != null) result.AddError("--report needs --headless");
+            if (!result.GetValue(headless) && result.GetValue(script) != null) result.AddError("--script needs --headless");
         });
         root.SetAction(parsed =>
         {
@@ -94,6 +97,7 @@ public static class LaunchCommand
                 Frames = parsed.GetValue(frames) ?? (shot != null ? LaunchOptions.DefaultScreenshotFrames : null),
                 Headless = parsed.GetValue(headless),
                 ReportPath = parsed.GetValue(report),
+                ScriptPath = parsed.GetValue(script),
                 Preview = parsed.GetValue(preview),
                 ResourcesFolder = parsed.GetValue(resources),
                 WindowWidth = parsed.GetValue(windowWidth),

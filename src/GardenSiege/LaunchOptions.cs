@@ -48,6 +48,9 @@ public sealed record LaunchOptions
     /// <summary>Where a headless run writes its JSON summary when the battle ends.</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>An input script a headless run plays through the pointer and keys.</summary>
+    public string? ScriptPath { get; init; }
+
     /// <summary>Frames run before a screenshot when no count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 }
