@@ -45,13 +45,77 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(16, r.GetProperty("checksum").GetString()!.Length);
     }
 
-    [Fact]
-    public void the_same_level_and_seed_give_the_same_report_twice()
+    // Two carrots beside the first stretch of level 1, one sold to pay for the other's upgrade.
+    private const string LevelOneScript = """
+        # level 1: two carrots beside the first stretch
+        at 1 build carrot 10 16
+        at 1.5 build carrot 18 22
+        at 3 speed 4
+        at 20 collect
+        at 30 collect
+        at 40 upgrade 10 16   # too early: refused
+        at 50 pause
+        at 52 resume
+        at 54 sell 18 22
+        at 55 collect
+        at 56 upgrade 10 16
+        at 60 build carrot 0 0
+        at 63 sell 18 22
+        """;
+
+    private string Script(string name, string text)
     {
-        var first = Run("a", "--level", "2", "--seed", "11");
-        var second = Run("b", "--level", "2", "--seed", "11");
+        var path = Path.Combine(_folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void a_scripted_level_is_won_through_the_pointer_and_its_report_tells_what_was_played()
+    {
+        var (exit, errors, report) = Run("won", "--level", "1", "--seed", "5", "--script", Script("one.txt", LevelOneScript));
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        var r = report!.Value;
+        Assert.True(r.GetProperty("won").GetBoolean());
+        Assert.Equal(3, r.GetProperty("stars").GetInt32());
+        Assert.Equal(0, r.GetProperty("baseDamaged").GetDouble());
+        Assert.Equal(0, r.GetProperty("enemiesReachedBase").GetInt32());
+        Assert.True(r.GetProperty("enemiesKilled").GetInt32() > 0);
+        Assert.Equal(r.GetProperty("wavesInLevel").GetInt32(), r.GetProperty("waves").GetInt32());
+        var towers = r.GetProperty("towers").EnumerateArray()
+            .Select(t => (t.GetProperty("kind").GetString(), t.GetProperty("col").GetInt32(), t.GetProperty("row").GetInt32(),
+                t.GetProperty("level").GetInt32(), t.GetProperty("sold").GetBoolean())).ToArray();
+        Assert.Equal([("carrot", 10, 16, 2, false), ("carrot", 18, 22, 1, true)], towers);
+        // Two carrots at 100 and an upgrade at 150; the coins at the end are what came in and went out.
+        Assert.Equal(350, r.GetProperty("coinsSpent").GetInt32());
+        Assert.True(r.GetProperty("coinsEarned").GetInt32() >= 90, "the sale alone brings 90");
+        var events = r.GetProperty("events").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        Assert.Collection(events,
+            e => Assert.StartsWith("line 7: at 40 upgrade 10 16: the upgrade was refused", e),
+            e => Assert.StartsWith("line 13: at 60 build carrot 0 0: no tower was built", e),
+            e => Assert.Equal("line 14: at 63 sell 18 22: no tower stands there", e));
+    }
+
+    [Fact]
+    public void the_same_level_seed_and_script_give_the_same_report_twice()
+    {
+        var script = Script("twice.txt", LevelOneScript);
+        var first = Run("a", "--level", "1", "--seed", "11", "--script", script);
+        var second = Run("b", "--level", "1", "--seed", "11", "--script", script);
         Assert.True(first.Exit == 0 && second.Exit == 0, first.Errors + second.Errors);
         Assert.Equal(WithoutWallTime(first.Report!.Value), WithoutWallTime(second.Report!.Value));
+    }
+
+    [Fact]
+    public void a_script_line_that_cannot_be_parsed_stops_the_run_before_it_starts_with_its_line()
+    {
+        var script = Script("bad.txt", "# fine so far\nat 1 build carrot 10 16\nat 2 speed 9\nat 3 collect\n");
+        var (exit, errors, report) = Run("bad", "--level", "1", "--script", script);
+        Assert.Equal(2, exit);
+        Assert.Null(report);
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("bad.txt:3:", line);
+        Assert.Contains("speed takes a whole number from 1 to 4", line);
     }
 
     [Fact]
