@@ -66,6 +66,11 @@ public static class InputScript
                 if (Cell(args[1], args[2], out var bc, out var br) is { } bad) return bad;
                 command = new ScriptCommand(line, at, verb, [args[0]], bc, br, 0);
                 return null;
+            case "weapon":
+                if (args.Length != 3) return "weapon takes a weapon id, a column and a row";
+                if (Cell(args[1], args[2], out var wc, out var wr) is { } badWeapon) return badWeapon;
+                command = new ScriptCommand(line, at, verb, [args[0]], wc, wr, 0);
+                return null;
             case "upgrade" or "sell":
                 if (args.Length != 2) return $"{verb} takes a column and a row";
                 if (Cell(args[0], args[1], out var c, out var r) is { } badCell) return badCell;
@@ -76,12 +81,12 @@ public static class InputScript
                     return "speed takes a whole number from 1 to 4";
                 command = new ScriptCommand(line, at, verb, [], 0, 0, n);
                 return null;
-            case "collect" or "pause" or "resume":
+            case "collect" or "farmer" or "pause" or "resume":
                 if (args.Length != 0) return $"{verb} takes nothing after it";
                 command = new ScriptCommand(line, at, verb, [], 0, 0, 0);
                 return null;
             default:
-                return $"unknown command '{verb}' (build, upgrade, sell, collect, speed, pause or resume)";
+                return $"unknown command '{verb}' (build, upgrade, sell, collect, weapon, farmer, speed, pause or resume)";
         }
     }
 

@@ -7,7 +7,7 @@ public sealed record ScriptCommand(int Line, double At, string Verb, IReadOnlyLi
     public string Text => Verb switch
     {
         "select" => "select " + string.Join(' ', Kinds),
-        "build" => $"at {At:0.###} build {Kinds[0]} {Col} {Row}",
+        "build" or "weapon" => $"at {At:0.###} {Verb} {Kinds[0]} {Col} {Row}",
         "upgrade" or "sell" => $"at {At:0.###} {Verb} {Col} {Row}",
         "speed" => $"at {At:0.###} speed {Number}",
         _ => $"at {At:0.###} {Verb}",

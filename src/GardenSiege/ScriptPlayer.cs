@@ -1,6 +1,8 @@
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game;
+using GardenSiege.Game.Economy;
+using GardenSiege.Game.Weapons;
 using GardenSiege.Game.Hud;
 using GardenSiege.Game.Towers;
 
@@ -139,6 +141,36 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                 }
                 TapAt(WorldToScreen(coin.Transform.Position));
                 yield return true;
+                break;
+
+            case "weapon":
+                GlobalWeaponCard? weapon = null;
+                foreach (var slot in menu.globalWeaponCard)
+                    if (slot.ActiveInHierarchy && slot.GetComponent<GlobalWeaponCard>() is { } w && w.Data.id == command.Kinds[0]) weapon = w;
+                if (weapon == null)
+                {
+                    Refused(command, $"no weapon '{command.Kinds[0]}' in the battle");
+                    yield break;
+                }
+                var diamonds = User.data.diamond;
+                var target = map.Transform.Position + new Vector3(command.Col * BattleObserver.CellSize, -command.Row * BattleObserver.CellSize, 0);
+                // The weapon's area is drawn off the pointer; aim so its centre falls on the cell.
+                Drag(Screen(default, weapon.GetComponent<RectTransform>()), WorldToScreen(target - GlobalWeaponCard.DragOffset));
+                yield return true;
+                if (User.data.diamond >= diamonds) Refused(command, $"the weapon was not used (diamonds {diamonds})");
+                break;
+
+            case "farmer":
+                if (map.buyFarmer is not BuyFarmer farm)
+                {
+                    Refused(command, "this battle has no farm");
+                    yield break;
+                }
+                var farmers = User.data.gamePoint.farmCount;
+                var purse = menu.Money;
+                Tap(farm.button.GetComponent<RectTransform>()!);
+                yield return true;
+                if (User.data.gamePoint.farmCount <= farmers) Refused(command, $"no farmer was bought (coins {purse})");
                 break;
 
             case "speed":
