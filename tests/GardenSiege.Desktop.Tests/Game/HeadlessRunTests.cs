@@ -119,6 +119,44 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void a_farmer_is_bought_and_a_won_weapon_is_used_through_their_buttons_in_a_later_battle()
+    {
+        // Level 4 grants the freeze when won; the same data folder then plays with it.
+        var win = Script("four.txt", """
+            at 1 build carrot 14 16
+            at 1.5 build carrot 9 24
+            at 3 speed 4
+            at 20 collect
+            at 30 collect
+            at 50 collect
+            at 70 collect
+            at 115 build carrot 20 40
+            at 130 collect
+            """);
+        var first = Run("four", "--level", "4", "--seed", "5", "--script", win);
+        Assert.True(first.Exit == 0 && first.Report!.Value.GetProperty("won").GetBoolean(), first.Errors);
+        Assert.Equal(10, first.Report!.Value.GetProperty("diamonds").GetInt32());
+
+        var use = Script("use.txt", """
+            at 1 build carrot 14 16
+            at 2 farmer
+            at 3 farmer
+            at 5 weapon globallightning 10 18
+            at 25 weapon globalfreeze 12 18
+            """);
+        var second = Run("four", "--level", "4", "--seed", "5", "--script", use);
+        Assert.True(second.Exit == 0, second.Errors);
+        var r = second.Report!.Value;
+        Assert.True(r.GetProperty("diamonds").GetInt32() < 10, "the freeze costs diamonds");
+        // A carrot at 100 and the second farmer at 120 (the first came free); the third could not be paid for.
+        Assert.Equal(100 + 120, r.GetProperty("coinsSpent").GetInt32());
+        var events = r.GetProperty("events").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        Assert.Collection(events,
+            e => Assert.StartsWith("line 3: at 3 farmer: no farmer was bought", e),
+            e => Assert.Equal("line 4: at 5 weapon globallightning 10 18: no weapon 'globallightning' in the battle", e));
+    }
+
+    [Fact]
     public void headless_needs_a_level_and_a_report_needs_headless()
     {
         var (exit, errors, _) = Run("nolevel");
