@@ -18,7 +18,8 @@ public static class LaunchCommand
 
     /// <summary>Parses the arguments and runs the game; returns the process exit code.</summary>
     public static int Run(string[] args, Func<World, LaunchOptions, GameHost> startGame) =>
-        Run(args, options => DesktopHost.Run(options, startGame), Console.Out, Console.Error);
+        Run(args, options => options.Headless ? HeadlessHost.Run(options, startGame, Console.Error) : DesktopHost.Run(options, startGame),
+            Console.Out, Console.Error);
 
     /// <summary>
     /// Parses the arguments and hands them to <paramref name="run"/>. A command line that cannot be
@@ -61,6 +62,11 @@ public static class LaunchCommand
         screenshot.AcceptLegalFilePathsOnly();
         var frames = OptionValues.WholeNumber("--frames", 1, int.MaxValue,
             $"Frames to run before exiting (with --screenshot: before the picture; default {LaunchOptions.DefaultScreenshotFrames})", "n");
+        var headless = new Option<bool>("--headless") { Description = "No window and no sound: play the battle of --level as fast as possible, then exit" };
+        var report = new Option<string?>("--report") { Description = "With --headless: write a JSON summary of the battle to this file", HelpName = "file" };
+        report.AcceptLegalFilePathsOnly();
+        var script = new Option<string?>("--script") { Description = "With --headless: play this input script (builds, upgrades, sells, coins, speed, pause)", HelpName = "file" };
+        script.AcceptLegalFilePathsOnly();
         // For looking at the game and for its tests, so not advertised in --help.
         var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast, GameHost.PreviewSettings,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
@@ -77,8 +83,15 @@ public static class LaunchCommand
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, preview, resources, windowWidth, windowHeight,
+            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, headless, report, script, preview, resources, windowWidth, windowHeight,
         };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetValue(level) == null) result.AddError("--headless needs --level, the battle to play");
+            if (result.GetValue(headless) && result.GetValue(screenshot) != null) result.AddError("--headless has no window to take a --screenshot of");
+            if (!result.GetValue(headless) && result.GetValue(report) != null) result.AddError("--report needs --headless");
+            if (!result.GetValue(headless) && result.GetValue(script) != null) result.AddError("--script needs --headless");
+        });
         root.SetAction(parsed =>
         {
             var shot = parsed.GetValue(screenshot);
@@ -94,6 +107,9 @@ public static class LaunchCommand
                 Fps = parsed.GetValue(fps),
                 ScreenshotPath = shot,
                 Frames = parsed.GetValue(frames) ?? (shot != null ? LaunchOptions.DefaultScreenshotFrames : null),
+                Headless = parsed.GetValue(headless),
+                ReportPath = parsed.GetValue(report),
+                ScriptPath = parsed.GetValue(script),
                 Preview = parsed.GetValue(preview),
                 ResourcesFolder = parsed.GetValue(resources),
                 WindowWidth = parsed.GetValue(windowWidth),

@@ -42,6 +42,15 @@ public sealed record LaunchOptions
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }
 
+    /// <summary>No window and no sound: play the battle of <see cref="Level"/> on a fixed step as fast as possible, then exit.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Where a headless run writes its JSON summary when the battle ends.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>An input script a headless run plays through the pointer and keys.</summary>
+    public string? ScriptPath { get; init; }
+
     /// <summary>Frames run before a screenshot when no count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 }
