@@ -10,7 +10,9 @@ namespace GardenSiege.Game.Hud;
 /// closes) the pause menu, the right button sends a dragged tower or weapon back, 1 to 4 pick the speed level, and a running
 /// battle pauses when the window loses focus or is minimised (unless the game was started with
 /// auto-pause off). The keys wait while a dialog holds the player (the data editor's frozen time
-/// must not start again behind it); Space also waits while the pause menu is up.
+/// must not start again behind it); Space also waits while the pause menu is up. The play keys of
+/// <see cref="BattleKeys"/> pick cards and weapons up at the mouse, upgrade or sell the tower whose
+/// panel is open, Enter resumes from the pause menu, and F12 saves a screenshot at any time.
 /// </summary>
 public sealed class DesktopBattleControls : Component
 {
@@ -18,8 +20,9 @@ public sealed class DesktopBattleControls : Component
 
     protected override void OnUpdate()
     {
-        if (menu.DialogOpen) return;
         var input = World.Input;
+        if (input.GetKeyDown(BattleKeys.Screenshot)) SaveScreenshot();
+        if (menu.DialogOpen) return;
         // A tower being dragged, then an open tower panel, take Escape before the pause menu.
         if (input.GetKeyDown(Key.MouseRight)) CancelDrags();
         if (input.GetKeyDown(Key.Escape))
@@ -27,9 +30,55 @@ public sealed class DesktopBattleControls : Component
             if (!CancelDrags() && !TowerPanels.CloseOpen()) menu.TogglePauseMenu();
         }
         else if (input.GetKeyDown(Key.Space) && !menu.PauseMenuCanvas.GameObject.ActiveSelf) menu.SetPauseInView();
+        else if (input.GetKeyDown(BattleKeys.Confirm) && menu.PauseMenuCanvas.GameObject.ActiveSelf) menu.TogglePauseMenu();
         for (var level = 1; level <= MainMenu.SpeedLevels; level++)
             if (input.GetKeyDown(Key.Digit0 + level)) menu.SetSpeedLevel(level);
+        if (menu.pause) return;
+        PlayKeys(input);
     }
+
+    private void PlayKeys(InputSystem input)
+    {
+        for (var i = 0; i < BattleKeys.Cards.Length; i++)
+        {
+            if (!input.GetKeyDown(BattleKeys.Cards[i])) continue;
+            if (menu.card.Length <= i || menu.card[i].GetComponentInChildren<Card>() is not { } card) continue;
+            // Pressing the key of what is held puts it back, as pressing another swaps.
+            var again = card.HeldByKey;
+            CancelDrags();
+            if (!again) card.PickUpByKey();
+        }
+        for (var i = 0; i < BattleKeys.Weapons.Length; i++)
+        {
+            if (!input.GetKeyDown(BattleKeys.Weapons[i])) continue;
+            if (menu.globalWeaponCard.Length <= i || menu.globalWeaponCard[i].GetComponent<Weapons.GlobalWeaponCard>() is not { } weapon) continue;
+            var again = weapon.HeldByKey;
+            CancelDrags();
+            if (!again) weapon.PickUpByKey();
+        }
+        if (TowerPanels.Open is not { } open || open.IsDestroyed || !open.PanelOpen) return;
+        if (input.GetKeyDown(BattleKeys.Upgrade) && open.updateButton.IsInteractable()) open.OnUpdateButton();
+        else if ((input.GetKeyDown(BattleKeys.Sell) || input.GetKeyDown(BattleKeys.SellAlso)) && open.sellButton.IsInteractable()) open.OnSellButton();
+    }
+
+    private void SaveScreenshot()
+    {
+        var folder = Path.Combine(World.Platform.DataFolder, BattleKeys.ScreenshotFolder);
+        var stamp = DateTimeOffset.FromUnixTimeMilliseconds(Tools.UnixMilliseconds()).ToLocalTime()
+            .ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, $"garden-siege_{stamp}.png");
+        // Two in one second must not overwrite each other.
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"garden-siege_{stamp}_{n}.png");
+        World.Screenshots.Request(path, _onScreenshot);
+    }
+
+    private readonly Action<string, Exception?> _onScreenshot = static (path, error) =>
+    {
+        if (Global.mainMenu is not { } menu || menu.IsDestroyed) return;
+        menu.ShowAlert(error == null
+            ? Lstring.Get("screenshot_saved", [new GameStruct.LanFormatArgs("v", path)])
+            : Lstring.Get("screenshot_failed"), 0f);
+    };
 
     // Both, so a tower and a weapon dragged by two fingers go back together.
     private static bool CancelDrags() => Card.CancelActiveDrag() | Weapons.GlobalWeaponCard.CancelActiveDrags();
