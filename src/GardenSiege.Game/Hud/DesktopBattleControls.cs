@@ -64,7 +64,7 @@ public sealed class DesktopBattleControls : Component
     private void SaveScreenshot()
     {
         var folder = Path.Combine(World.Platform.DataFolder, BattleKeys.ScreenshotFolder);
-        var stamp = DateTimeOffset.FromUnixTimeMilliseconds(Tools.UnixMilliseconds()).ToLocalTime()
+        var stamp = DateTimeOffset.FromUnixTimeMilliseconds(World.Platform.UnixTimeMilliseconds).ToLocalTime()
             .ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, $"garden-siege_{stamp}.png");
         // Two in one second must not overwrite each other.
@@ -74,10 +74,13 @@ public sealed class DesktopBattleControls : Component
 
     private readonly Action<string, Exception?> _onScreenshot = static (path, error) =>
     {
-        if (Global.mainMenu is not { } menu || menu.IsDestroyed) return;
-        menu.ShowAlert(error == null
+        var text = error == null
             ? Lstring.Get("screenshot_saved", [new GameStruct.LanFormatArgs("v", path)])
-            : Lstring.Get("screenshot_failed"), 0f);
+            : Lstring.Get("screenshot_failed");
+        var menu = Global.mainMenu is { IsDestroyed: false } m ? m : null;
+        // The shell's toast, unless it is one left over from another world.
+        if (Global.toast is { IsDestroyed: false } toast && (menu == null || toast.World == menu.World)) toast.Show(text);
+        else menu?.ShowAlert(text, 0f);
     };
 
     // Both, so a tower and a weapon dragged by two fingers go back together.
