@@ -8,7 +8,8 @@ namespace GardenSiege.Game.Hud;
 
 /// <summary>
 /// The note over a card or a panel entry under the mouse: the kind's name, price, damage, range
-/// and attack speed at its first level. Only a pointer that hovers without a press shows it, so
+/// and attack speed at its first level, and over a battle card its range on the field where the
+/// tower would stand if picked up now. Only a pointer that hovers without a press shows it, so
 /// touches and drags never do.
 /// </summary>
 public sealed class CardHint : Component
@@ -19,6 +20,10 @@ public sealed class CardHint : Component
 
     private readonly StringBuilder _builder = new(128);
     private string _shownId = "";
+    private SpriteRenderer? _range;
+
+    /// <summary>The range circle shown for the battle card under the mouse; null or hidden when none.</summary>
+    public SpriteRenderer? RangePreview => _range;
 
     /// <summary>The kind the note shows now; "" when hidden.</summary>
     public string ShownId => _shownId;
@@ -28,6 +33,7 @@ public sealed class CardHint : Component
         var input = World.Input;
         RectTransform? over = null;
         TowerItem record = default;
+        Card? battleCard = null;
         if (!input.PointerHeld && Card.ActiveDrag == null)
         {
             var at = input.PointerPosition;
@@ -39,6 +45,7 @@ public sealed class CardHint : Component
                 if (!rt.ContainsScreenPoint(at)) continue;
                 over = rt;
                 record = card.towerData;
+                battleCard = card;
             }
             if (over == null && menu.selecter is Selecter panel && panel.GameObject.ActiveInHierarchy)
                 foreach (var entry in panel.selectCards)
@@ -49,6 +56,7 @@ public sealed class CardHint : Component
                     record = entry.towerData;
                 }
         }
+        ShowRange(battleCard, input.PointerPosition);
         if (over == null)
         {
             if (_shownId.Length > 0) box.SetActive(false);
@@ -61,6 +69,32 @@ public sealed class CardHint : Component
         var top = over.WorldPointAt(new Vector2(0.5f, 1f));
         box.Transform.Position = new Vector3(top.X, top.Y, top.Z);
         boxRt.Pivot = new Vector2(0.5f, 0f);
+    }
+
+    // The ready tower's own range look, scaled to the first level, where the tower would hang.
+    private void ShowRange(Card? card, Vector2 screen)
+    {
+        var map = Global.mapObject;
+        var camera = Camera.Main;
+        var look = card?.towerItem?.placeNode.attackRange.GetComponent<SpriteRenderer>();
+        if (card == null || look == null || map == null || map.IsDestroyed || !map.start || camera == null)
+        {
+            if (_range != null && !_range.IsDestroyed) _range.GameObject.SetActive(false);
+            return;
+        }
+        if (_range == null || _range.IsDestroyed || _range.World != World)
+        {
+            var obj = new GameObject("CardRangePreview", World);
+            obj.Transform.SetParent(map.Transform, false);
+            _range = obj.AddComponent<SpriteRenderer>();
+        }
+        _range.Sprite = look.Sprite;
+        _range.SortingOrder = look.SortingOrder;
+        var p = camera.ScreenToWorldOnPlane(screen);
+        var offset = look.Transform.Position - card.towerItem!.Transform.Position;
+        _range.Transform.Position = new Vector3(p.X + offset.X, p.Y + Towers.Tower.DragLift + offset.Y, p.Z);
+        _range.Transform.LocalScale = Tools.GetRangeScale(card.towerData.attackRange);
+        _range.GameObject.SetActive(true);
     }
 
     private void Show(TowerItem record)
