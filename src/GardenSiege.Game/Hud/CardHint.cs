@@ -64,11 +64,23 @@ public sealed class CardHint : Component
             return;
         }
         if (_shownId != record.id) Show(record);
-        // Above the card, kept inside the view.
+        // Above the card, or above its range circle when that shows, kept inside the view.
         var boxRt = box.GetComponent<RectTransform>()!;
-        var top = over.WorldPointAt(new Vector2(0.5f, 1f));
-        box.Transform.Position = new Vector3(top.X, top.Y, top.Z);
         boxRt.Pivot = new Vector2(0.5f, 0f);
+        var top = over.GetScreenRect();
+        var anchor = new Vector2(top.Center.X, top.y);
+        if (_range != null && !_range.IsDestroyed && _range.GameObject.ActiveSelf && Camera.Main is { } camera)
+        {
+            var radius = Tools.GetRangeRadius(record.attackRange);
+            var above = camera.WorldToScreenPoint(_range.Transform.Position + new Vector3(0, radius, 0));
+            anchor.Y = MathF.Min(anchor.Y, above.Y);
+        }
+        var view = World.Rendering.Viewport;
+        var half = boxRt.GetScreenRect().width / 2f;
+        anchor.X = Math.Clamp(anchor.X, view.x + half, MathF.Max(view.x + half, view.x + view.width - half));
+        var canvas = box.Transform.Parent?.GameObject.GetComponentInParent<Canvas>();
+        if (canvas != null && canvas.TryScreenToCanvasPoint(anchor, out var local))
+            box.Transform.Position = canvas.Transform.TransformPoint(new Vector3(local, 0));
     }
 
     // The ready tower's own range look, scaled to the first level, where the tower would hang.
