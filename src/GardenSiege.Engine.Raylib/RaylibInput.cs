@@ -36,6 +36,15 @@ public sealed class RaylibInput : IInputBackend
         (Key.Up, KeyboardKey.Up),
         (Key.Down, KeyboardKey.Down),
         (Key.F11, KeyboardKey.F11),
+        (Key.F12, KeyboardKey.F12),
+        (Key.Q, KeyboardKey.Q),
+        (Key.W, KeyboardKey.W),
+        (Key.E, KeyboardKey.E),
+        (Key.R, KeyboardKey.R),
+        (Key.T, KeyboardKey.T),
+        (Key.Z, KeyboardKey.Z),
+        (Key.X, KeyboardKey.X),
+        (Key.U, KeyboardKey.U),
     };
 
     private ButtonEdges _left;

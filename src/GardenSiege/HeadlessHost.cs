@@ -15,7 +15,7 @@ public static class HeadlessHost
     public const float Step = 1f / 60f;
 
     /// <summary>Exit code of a headless run that failed while it played (an exception, a battle that never ended).</summary>
-    public const int RunFault = 3;
+    public const int RunFault = LaunchCommand.Fault;
 
     /// <summary>Frames played at most when no --frames is given: four hours of game time at ×1, far beyond any level.</summary>
     public const int DefaultFrameLimit = 4 * 60 * 60 * 60;

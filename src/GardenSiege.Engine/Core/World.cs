@@ -26,6 +26,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(this);
         Resources = new Resources(this);
         Platform = new PlatformServices(this);
+        Screenshots = new ScreenCapture();
         MakeCurrent();
     }
 
@@ -47,6 +48,7 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
     public Resources Resources { get; }
     public PlatformServices Platform { get; }
+    public ScreenCapture Screenshots { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Holds back creation hooks until disposed, so an object tree can be wired first.</summary>
@@ -78,6 +80,7 @@ public sealed class World : IDisposable
         // Interface layout after updates and tweens, so camera canvases and what hangs under them are drawn where they are now.
         UI.Prepare();
         Rendering.Draw();
+        Screenshots.TakePending(Backend.Window);
     }
 
     public void Dispose()

@@ -84,6 +84,13 @@ public static class TestHostInput
         host.Frame();
     }
 
+    /// <summary>Rests a hovering mouse at <paramref name="screen"/> for one frame (it stays there after).</summary>
+    public static void Hover(this TestHost host, Vector2 screen)
+    {
+        host.Backend.Input.Hover(screen);
+        host.Frame();
+    }
+
     public static void Key(this TestHost host, Key key)
     {
         host.Backend.Input.KeyPress(key);

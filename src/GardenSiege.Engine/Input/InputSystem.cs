@@ -91,9 +91,9 @@ public sealed class InputSystem
 
     /// <summary>
     /// A key pressed this frame. While an input field has the keyboard (including the frame whose
-    /// Enter or Escape ends the edit) only F11 is reported, so typing never triggers shortcuts.
+    /// Enter or Escape ends the edit) only F11 and F12 are reported, so typing never triggers shortcuts.
     /// </summary>
-    public bool GetKeyDown(Key key) => _frame.HasKey(key) && (!_keysCaptured || key == Key.F11);
+    public bool GetKeyDown(Key key) => _frame.HasKey(key) && (!_keysCaptured || key is Key.F11 or Key.F12);
 
     internal bool RawKeyDown(Key key) => _frame.HasKey(key);
 

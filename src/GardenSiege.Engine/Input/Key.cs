@@ -26,4 +26,13 @@ public enum Key
     F11,
     /// <summary>The mouse's right button, pressed this frame.</summary>
     MouseRight,
+    Q,
+    W,
+    E,
+    R,
+    T,
+    Z,
+    X,
+    U,
+    F12,
 }

@@ -87,6 +87,28 @@ public static partial class BattleHud
             h.box = rt.GameObject;
             h.text = text;
         });
+        BuildFieldHint(root);
+    }
+
+    private static void BuildFieldHint(Transform root)
+    {
+        var world = root.GameObject.World;
+        var rt = UiKit.Element(root, "FieldHint", Vector2.Zero, new Vector2(400, 230));
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprite(world, "UI/Toast");
+            i.Type = ImageType.Sliced;
+            i.SliceBorder = UiKit.ToastSlices;
+            i.RaycastTarget = false;
+        });
+        var text = Inset(rt.Transform, "Text", new UIPadding(28, 28, 20, 20), 32, Cream, TextAnchor.MiddleLeft);
+        rt.GameObject.SetActive(false);
+        root.GameObject.AddComponent<FieldHint>(h =>
+        {
+            h.box = rt.GameObject;
+            h.text = text;
+        });
     }
 
     private static Sprite[] CardPictures(World world)

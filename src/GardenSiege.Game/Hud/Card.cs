@@ -24,10 +24,14 @@ public sealed class Card : Component, IPointerDownHandler, IPointerUpHandler, ID
 
     private bool _canBuy = true;
     private bool _startDrag;
+    private bool _heldByKey;
 
     public bool CanBuy => _canBuy;
 
     public bool Dragging => _startDrag;
+
+    /// <summary>The tower was picked up by the card's key: it follows the mouse until a press puts it down.</summary>
+    public bool HeldByKey => _heldByKey && _startDrag;
 
     /// <summary>The card whose tower is being dragged now, if any.</summary>
     public static Card? ActiveDrag { get; private set; }
@@ -62,6 +66,30 @@ public sealed class Card : Component, IPointerDownHandler, IPointerUpHandler, ID
     protected override void OnUpdate()
     {
         if (Started) CheckBuyType();
+        if (_heldByKey) FollowKeyPickUp();
+    }
+
+    /// <summary>The card's key: picks the tower up where the mouse is, no button held; false when it cannot be bought now.</summary>
+    public bool PickUpByKey()
+    {
+        if (_startDrag || !GameObject.ActiveInHierarchy) return false;
+        InitializePotentialDrag(World.Input.PointerPosition);
+        if (!_startDrag) return false;
+        _heldByKey = true;
+        towerItem?.MouseDrag();
+        return true;
+    }
+
+    // A press ends a key pick-up where it is, as a release ends a drag.
+    private void FollowKeyPickUp()
+    {
+        if (!_startDrag) { _heldByKey = false; return; }
+        var input = World.Input;
+        if (!input.PointerDown) { Drag(); return; }
+        _heldByKey = false;
+        EndDrag(input.PointerPosition);
+        // A put-down refused by the purse leaves nothing hanging over the field.
+        CancelDrag();
     }
 
     public void CheckBuyType()
@@ -161,6 +189,7 @@ public sealed class Card : Component, IPointerDownHandler, IPointerUpHandler, ID
     /// <summary>Sends the dragged tower back to the card, nothing paid (right button, Escape).</summary>
     public void CancelDrag()
     {
+        _heldByKey = false;
         if (!_startDrag) return;
         _startDrag = false;
         if (ActiveDrag == this) ActiveDrag = null;

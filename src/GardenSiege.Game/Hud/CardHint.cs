@@ -8,7 +8,8 @@ namespace GardenSiege.Game.Hud;
 
 /// <summary>
 /// The note over a card or a panel entry under the mouse: the kind's name, price, damage, range
-/// and attack speed at its first level. Only a pointer that hovers without a press shows it, so
+/// and attack speed at its first level, and over a battle card its range on the field where the
+/// tower would stand if picked up now. Only a pointer that hovers without a press shows it, so
 /// touches and drags never do.
 /// </summary>
 public sealed class CardHint : Component
@@ -19,6 +20,10 @@ public sealed class CardHint : Component
 
     private readonly StringBuilder _builder = new(128);
     private string _shownId = "";
+    private SpriteRenderer? _range;
+
+    /// <summary>The range circle shown for the battle card under the mouse; null or hidden when none.</summary>
+    public SpriteRenderer? RangePreview => _range;
 
     /// <summary>The kind the note shows now; "" when hidden.</summary>
     public string ShownId => _shownId;
@@ -28,6 +33,7 @@ public sealed class CardHint : Component
         var input = World.Input;
         RectTransform? over = null;
         TowerItem record = default;
+        Card? battleCard = null;
         if (!input.PointerHeld && Card.ActiveDrag == null)
         {
             var at = input.PointerPosition;
@@ -39,6 +45,7 @@ public sealed class CardHint : Component
                 if (!rt.ContainsScreenPoint(at)) continue;
                 over = rt;
                 record = card.towerData;
+                battleCard = card;
             }
             if (over == null && menu.selecter is Selecter panel && panel.GameObject.ActiveInHierarchy)
                 foreach (var entry in panel.selectCards)
@@ -49,6 +56,7 @@ public sealed class CardHint : Component
                     record = entry.towerData;
                 }
         }
+        ShowRange(battleCard, input.PointerPosition);
         if (over == null)
         {
             if (_shownId.Length > 0) box.SetActive(false);
@@ -56,11 +64,49 @@ public sealed class CardHint : Component
             return;
         }
         if (_shownId != record.id) Show(record);
-        // Above the card, kept inside the view.
+        // Above the card, or above its range circle when that shows, kept inside the view.
         var boxRt = box.GetComponent<RectTransform>()!;
-        var top = over.WorldPointAt(new Vector2(0.5f, 1f));
-        box.Transform.Position = new Vector3(top.X, top.Y, top.Z);
         boxRt.Pivot = new Vector2(0.5f, 0f);
+        var top = over.GetScreenRect();
+        var anchor = new Vector2(top.Center.X, top.y);
+        if (_range != null && !_range.IsDestroyed && _range.GameObject.ActiveSelf && Camera.Main is { } camera)
+        {
+            var radius = Tools.GetRangeRadius(record.attackRange);
+            var above = camera.WorldToScreenPoint(_range.Transform.Position + new Vector3(0, radius, 0));
+            anchor.Y = MathF.Min(anchor.Y, above.Y);
+        }
+        var view = World.Rendering.Viewport;
+        var half = boxRt.GetScreenRect().width / 2f;
+        anchor.X = Math.Clamp(anchor.X, view.x + half, MathF.Max(view.x + half, view.x + view.width - half));
+        var canvas = box.Transform.Parent?.GameObject.GetComponentInParent<Canvas>();
+        if (canvas != null && canvas.TryScreenToCanvasPoint(anchor, out var local))
+            box.Transform.Position = canvas.Transform.TransformPoint(new Vector3(local, 0));
+    }
+
+    // The ready tower's own range look, scaled to the first level, where the tower would hang.
+    private void ShowRange(Card? card, Vector2 screen)
+    {
+        var map = Global.mapObject;
+        var camera = Camera.Main;
+        var look = card?.towerItem?.placeNode.attackRange.GetComponent<SpriteRenderer>();
+        if (card == null || look == null || map == null || map.IsDestroyed || !map.start || camera == null)
+        {
+            if (_range != null && !_range.IsDestroyed) _range.GameObject.SetActive(false);
+            return;
+        }
+        if (_range == null || _range.IsDestroyed || _range.World != World)
+        {
+            var obj = new GameObject("CardRangePreview", World);
+            obj.Transform.SetParent(map.Transform, false);
+            _range = obj.AddComponent<SpriteRenderer>();
+        }
+        _range.Sprite = look.Sprite;
+        _range.SortingOrder = look.SortingOrder;
+        var p = camera.ScreenToWorldOnPlane(screen);
+        var offset = look.Transform.Position - card.towerItem!.Transform.Position;
+        _range.Transform.Position = new Vector3(p.X + offset.X, p.Y + Towers.Tower.DragLift + offset.Y, p.Z);
+        _range.Transform.LocalScale = Tools.GetRangeScale(card.towerData.attackRange);
+        _range.GameObject.SetActive(true);
     }
 
     private void Show(TowerItem record)

@@ -11,7 +11,9 @@ namespace GardenSiege.Game.Hud;
 /// battle pauses when the window loses focus or is minimised (unless the game was started with
 /// auto-pause off). The keys wait while a dialog holds the player (the data editor's frozen time
 /// must not start again behind it) and while the settings panel is up (Escape closes it alone);
-/// Space also waits while the pause menu is up.
+/// Space also waits while the pause menu is up. The play keys of
+/// <see cref="BattleKeys"/> pick cards and weapons up at the mouse, upgrade or sell the tower whose
+/// panel is open, Enter resumes from the pause menu, and F12 saves a screenshot at any time.
 /// </summary>
 public sealed class DesktopBattleControls : Component
 {
@@ -19,8 +21,9 @@ public sealed class DesktopBattleControls : Component
 
     protected override void OnUpdate()
     {
-        if (menu.DialogOpen || Settings.SettingsPanel.HoldsKeys(World)) return;
         var input = World.Input;
+        if (input.GetKeyDown(BattleKeys.Screenshot)) SaveScreenshot();
+        if (menu.DialogOpen || Settings.SettingsPanel.HoldsKeys(World)) return;
         // A tower being dragged, then an open tower panel, take Escape before the pause menu.
         if (input.GetKeyDown(Key.MouseRight)) CancelDrags();
         if (input.GetKeyDown(Key.Escape))
@@ -28,9 +31,58 @@ public sealed class DesktopBattleControls : Component
             if (!CancelDrags() && !TowerPanels.CloseOpen()) menu.TogglePauseMenu();
         }
         else if (input.GetKeyDown(Key.Space) && !menu.PauseMenuCanvas.GameObject.ActiveSelf) menu.SetPauseInView();
+        else if (input.GetKeyDown(BattleKeys.Confirm) && menu.PauseMenuCanvas.GameObject.ActiveSelf) menu.TogglePauseMenu();
         for (var level = 1; level <= MainMenu.SpeedLevels; level++)
             if (input.GetKeyDown(Key.Digit0 + level)) menu.SetSpeedLevel(level);
+        if (menu.pause) return;
+        PlayKeys(input);
     }
+
+    private void PlayKeys(InputSystem input)
+    {
+        for (var i = 0; i < BattleKeys.Cards.Length; i++)
+        {
+            if (!input.GetKeyDown(BattleKeys.Cards[i])) continue;
+            if (menu.card.Length <= i || menu.card[i].GetComponentInChildren<Card>() is not { } card) continue;
+            // Pressing the key of what is held puts it back, as pressing another swaps.
+            var again = card.HeldByKey;
+            CancelDrags();
+            if (!again) card.PickUpByKey();
+        }
+        for (var i = 0; i < BattleKeys.Weapons.Length; i++)
+        {
+            if (!input.GetKeyDown(BattleKeys.Weapons[i])) continue;
+            if (menu.globalWeaponCard.Length <= i || menu.globalWeaponCard[i].GetComponent<Weapons.GlobalWeaponCard>() is not { } weapon) continue;
+            var again = weapon.HeldByKey;
+            CancelDrags();
+            if (!again) weapon.PickUpByKey();
+        }
+        if (TowerPanels.Open is not { } open || open.IsDestroyed || !open.PanelOpen) return;
+        if (input.GetKeyDown(BattleKeys.Upgrade) && open.updateButton.IsInteractable()) open.OnUpdateButton();
+        else if ((input.GetKeyDown(BattleKeys.Sell) || input.GetKeyDown(BattleKeys.SellAlso)) && open.sellButton.IsInteractable()) open.OnSellButton();
+    }
+
+    private void SaveScreenshot()
+    {
+        var folder = Path.Combine(World.Platform.DataFolder, BattleKeys.ScreenshotFolder);
+        var stamp = DateTimeOffset.FromUnixTimeMilliseconds(World.Platform.UnixTimeMilliseconds).ToLocalTime()
+            .ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, $"garden-siege_{stamp}.png");
+        // Two in one second must not overwrite each other.
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"garden-siege_{stamp}_{n}.png");
+        World.Screenshots.Request(path, _onScreenshot);
+    }
+
+    private readonly Action<string, Exception?> _onScreenshot = static (path, error) =>
+    {
+        var text = error == null
+            ? Lstring.Get("screenshot_saved", [new GameStruct.LanFormatArgs("v", path)])
+            : Lstring.Get("screenshot_failed");
+        var menu = Global.mainMenu is { IsDestroyed: false } m ? m : null;
+        // The shell's toast, unless it is one left over from another world.
+        if (Global.toast is { IsDestroyed: false } toast && (menu == null || toast.World == menu.World)) toast.Show(text);
+        else menu?.ShowAlert(text, 0f);
+    };
 
     // Both, so a tower and a weapon dragged by two fingers go back together.
     private static bool CancelDrags() => Card.CancelActiveDrag() | Weapons.GlobalWeaponCard.CancelActiveDrags();

@@ -30,12 +30,16 @@ public sealed class GlobalWeaponCard : Component, IGlobalWeaponCard, IPointerDow
     private GlobalWeapon? _item;
     private bool _canBuy = true;
     private bool _startDrag;
+    private bool _heldByKey;
     private float _coolingTime = -1f;
 
     public GlobalWeaponItem Data => _data;
     public GlobalWeapon? Item => _item;
     public bool CanBuy => _canBuy;
     public bool Dragging => _startDrag;
+
+    /// <summary>The area was picked up by the weapon's key: it follows the mouse until a press strikes.</summary>
+    public bool HeldByKey => _heldByKey && _startDrag;
     public float CoolingTime => _coolingTime;
 
     public static string PathOf(string id) => TemplatePrefix + id;
@@ -78,7 +82,31 @@ public sealed class GlobalWeaponCard : Component, IGlobalWeaponCard, IPointerDow
 
     protected override void OnFirstFrame() => CheckBuyType();
 
-    protected override void OnUpdate() => CheckBuyType();
+    protected override void OnUpdate()
+    {
+        CheckBuyType();
+        if (_heldByKey) FollowKeyPickUp();
+    }
+
+    /// <summary>The weapon's key: picks the area up where the mouse is, no button held; false when it cannot strike now.</summary>
+    public bool PickUpByKey()
+    {
+        if (_startDrag || !GameObject.ActiveInHierarchy) return false;
+        InitializePotentialDrag(World.Input.PointerPosition);
+        if (!_startDrag) return false;
+        _heldByKey = true;
+        return true;
+    }
+
+    // A press ends a key pick-up where it is, as a release ends a drag.
+    private void FollowKeyPickUp()
+    {
+        if (!_startDrag) { _heldByKey = false; return; }
+        var input = World.Input;
+        if (!input.PointerDown) { Drag(input.PointerPosition); return; }
+        _heldByKey = false;
+        EndDrag(input.PointerPosition);
+    }
 
     /// <summary>Shade and readiness: full shade while the diamonds fall short (the cool-down waits), the cool-down's share while cooling.</summary>
     public void CheckBuyType()
@@ -191,6 +219,7 @@ public sealed class GlobalWeaponCard : Component, IGlobalWeaponCard, IPointerDow
     /// <summary>Sends a dragged area back to the card, nothing paid.</summary>
     public void CancelDrag()
     {
+        _heldByKey = false;
         if (!_startDrag) return;
         _startDrag = false;
         if (_item != null && !_item.IsDestroyed) _item.GameObject.SetActive(false);

@@ -10,7 +10,7 @@ namespace GardenSiege.Engine;
 /// </summary>
 public sealed class HeadlessInput : IInputBackend
 {
-    private enum Kind { Press, Move, Release, Wheel, Key, Char }
+    private enum Kind { Press, Move, Release, Wheel, Key, Char, Hover }
 
     private readonly record struct Event(Kind Kind, int Pointer, Vector2 Position, float Amount, Key Key, char Char);
 
@@ -18,6 +18,7 @@ public sealed class HeadlessInput : IInputBackend
     private readonly Stack<List<Event>> _pool = new();
     private List<Event>? _open;
     private readonly List<(int Id, Vector2 Position, bool Held)> _state = new();
+    private Vector2? _hover;
 
     /// <summary>Frames of script not yet played.</summary>
     public int PendingFrames => _frames.Count + (_open is { Count: > 0 } ? 1 : 0);
@@ -25,6 +26,12 @@ public sealed class HeadlessInput : IInputBackend
     public void Press(Vector2 screen, int pointerId = 0) => Add(new Event(Kind.Press, pointerId, screen, 0, default, default));
 
     public void MoveTo(Vector2 screen, int pointerId = 0) => Add(new Event(Kind.Move, pointerId, screen, 0, default, default));
+
+    /// <summary>
+    /// From now on pointer 0 is a mouse: it reports itself every frame, unpressed, at
+    /// <paramref name="screen"/> (and wherever later presses and moves take it).
+    /// </summary>
+    public void Hover(Vector2 screen) => Add(new Event(Kind.Hover, 0, screen, 0, default, default));
 
     /// <summary>Releases the pointer where it is.</summary>
     public void Release(int pointerId = 0) => Add(new Event(Kind.Release, pointerId, default, 0, default, default));
@@ -62,11 +69,14 @@ public sealed class HeadlessInput : IInputBackend
             {
                 switch (e.Kind)
                 {
+                    case Kind.Hover: _hover = e.Position; break;
                     case Kind.Press:
+                        if (e.Pointer == 0 && _hover != null) _hover = e.Position;
                         var p = Hold(e.Pointer, e.Position);
                         if (p >= 0) pressed[p] = true;
                         break;
                     case Kind.Move:
+                        if (e.Pointer == 0 && _hover != null) _hover = e.Position;
                         var i = IndexOf(e.Pointer);
                         if (i >= 0) _state[i] = _state[i] with { Position = e.Position };
                         break;
@@ -86,6 +96,8 @@ public sealed class HeadlessInput : IInputBackend
             events.Clear();
             _pool.Push(events);
         }
+        // A held or released report of the same pointer replaces the hovering one.
+        if (_hover is { } hover) frame.AddPointer(0, hover, false, false, false);
         for (var i = 0; i < _state.Count; i++)
         {
             var s = _state[i];
