@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Economy;
 using GardenSiege.Game.Hud;

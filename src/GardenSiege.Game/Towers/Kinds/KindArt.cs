@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using GardenSiege.Engine;
+using GardenSiege.Game.Battle;
 
 namespace GardenSiege.Game.Towers.Kinds;
 
@@ -31,6 +32,24 @@ internal sealed class KindArt
     }
 
     public static string LevelNode(int level) => "Level" + (level + 1);
+
+    /// <summary>A picture object for each level under <paramref name="kind"/>, showing <paramref name="firstFrame"/> of its level; only the first level's is active.</summary>
+    public static GameObject[] LevelNodes(GameObject kind, Func<int, Sprite> firstFrame)
+    {
+        var levels = new GameObject[Levels];
+        for (var l = 0; l < levels.Length; l++)
+        {
+            var sprite = firstFrame(l);
+            levels[l] = ChildObject.Create(kind, LevelNode(l));
+            levels[l].AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = sprite;
+                r.SortingOrder = Global.itemSorting;
+            });
+            if (l > 0) levels[l].SetActive(false);
+        }
+        return levels;
+    }
 
     /// <summary>A picture of this kind's folder with its pivot at the canvas point (<paramref name="x"/>, <paramref name="y"/>) in pixels from the top left.</summary>
     public static Sprite Load(World world, string path, float x, float y)

@@ -46,18 +46,7 @@ public static class StrikeTemplates
         var art = StrikeArt.For(world, info);
 
         var kind = ChildObject.Create(towerRoot, KindTemplates.ObjectName);
-        var levels = new GameObject[KindArt.Levels];
-        for (var l = 0; l < levels.Length; l++)
-        {
-            var level = l;
-            levels[l] = ChildObject.Create(kind, KindArt.LevelNode(l));
-            levels[l].AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = art.Idle[level];
-                r.SortingOrder = Global.itemSorting;
-            });
-            if (l > 0) levels[l].SetActive(false);
-        }
+        var levels = KindArt.LevelNodes(kind, level => art.Idle[level]);
         kind.AddComponent<Animator>(a =>
         {
             a.AddState(LobbingKind.IdleState, art.IdleClip);
