@@ -24,6 +24,9 @@ public sealed class BattleRun(SoakGame game)
     /// <summary>Frames a scene change or a dialog may take before the soak calls it stuck.</summary>
     public const int WaitFrames = 900;
 
+    /// <summary>Game seconds a round played to the end may take at most.</summary>
+    public const double LongestRound = 420;
+
     private FieldCounts? _levelSelect;
     private Dictionary<string, int> _levelCensus = new();
     private FieldCounts? _reset;
@@ -60,7 +63,10 @@ public sealed class BattleRun(SoakGame game)
         IReadOnlyList<string> playing = kinds;
         for (var round = 0; round <= replays && game.InBattle; round++)
         {
+            // Now and then a round is played on at full speed until the battle ends by itself, for the end dialogs.
+            var toTheEnd = rng.NextDouble() < 0.12;
             var lines = RandomPlay.Lines(rng, playing, choose && round == 0, 5 + rng.NextDouble() * 60);
+            if (toTheEnd) lines.Add("at 0 speed 4");
             if (round == 0 && choose) playing = lines[0].Split(' ')[1..];
             else if (!Global.mapObject.start && game.FindButton("Start") is { } start)
             {
@@ -68,7 +74,7 @@ public sealed class BattleRun(SoakGame game)
                 game.Frames(ScriptPlayer.PanelFrames);
                 game.Tap(start);
             }
-            PlayRound(rng, lines);
+            PlayRound(rng, lines, toTheEnd ? LongestRound : 0);
             if (!game.InBattle) break;
             if (menu.isEnd) EndThroughDialogs(menu);
             else if (round < replays) Replay(menu);
@@ -86,11 +92,11 @@ public sealed class BattleRun(SoakGame game)
         CheckLevelSelect();
     }
 
-    private void PlayRound(Random rng, List<string> lines)
+    private void PlayRound(Random rng, List<string> lines, double atLeast)
     {
         var (commands, error) = InputScript.Parse(lines);
         if (error != null) throw new InvalidOperationException($"the soak wrote a script the game cannot read: line {error.Value.Line}: {error.Value.Reason}");
-        var seconds = commands.Count == 0 ? 5 : commands.Max(c => c.At) + rng.NextDouble() * 5;
+        var seconds = Math.Max(atLeast, commands.Count == 0 ? 5 : commands.Max(c => c.At) + rng.NextDouble() * 5);
         var script = new ScriptPlayer(commands);
         var observer = new BattleObserver();
         var world = game.World;
@@ -168,6 +174,8 @@ public sealed class BattleRun(SoakGame game)
             return;
         }
         Checked++;
+        foreach (var name in FieldCounts.MadeOnFirstUse)
+            if (ObjectCensus.Named(game.World, name) > 1) Faults.Add($"{when} the field holds {ObjectCensus.Named(game.World, name)} objects '{name}' where one is made");
         var off = counts.Against(first);
         if (off.Length > 0)
             Faults.Add($"{when} the field is not as after the first reset: {off} ({ObjectCensus.Difference(ObjectCensus.Of(game.World, Global.audioManager.GameObject), _resetCensus)})");
@@ -225,7 +233,7 @@ public sealed class BattleRun(SoakGame game)
             _levelCensus = ObjectCensus.Of(game.World, Global.audioManager.GameObject);
             return;
         }
-        var off = counts.Against(first);
+        var off = counts.Against(first, withDrawables: false);
         if (off.Length > 0)
             Faults.Add($"the level select after the battle is not as the first time: {off} ({ObjectCensus.Difference(ObjectCensus.Of(game.World, Global.audioManager.GameObject), _levelCensus)})");
     }

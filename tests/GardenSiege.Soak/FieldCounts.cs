@@ -16,14 +16,15 @@ public readonly record struct FieldCounts(int Objects, int Tweens, int Colliders
     }
 
     /// <summary>The differences from <paramref name="baseline"/>, as "objects +3, tweens -1"; empty when none.</summary>
-    public string Against(FieldCounts baseline)
+    /// <param name="withDrawables">False where what is shown may rightly change (the level select shows new stars after a win).</param>
+    public string Against(FieldCounts baseline, bool withDrawables = true)
     {
         var parts = new List<string>();
         Add(parts, "objects", Objects - baseline.Objects);
         Add(parts, "tweens", Tweens - baseline.Tweens);
         Add(parts, "colliders", Colliders - baseline.Colliders);
         Add(parts, "pooled copies", PooledCopies - baseline.PooledCopies);
-        Add(parts, "drawables", Drawables - baseline.Drawables);
+        if (withDrawables) Add(parts, "drawables", Drawables - baseline.Drawables);
         return string.Join(", ", parts);
     }
 
@@ -32,9 +33,16 @@ public readonly record struct FieldCounts(int Objects, int Tweens, int Colliders
         if (delta != 0) parts.Add($"{what} {delta:+0;-0}");
     }
 
+    /// <summary>
+    /// Objects a battle scene makes once, on first use, and keeps to its end (the coins' landing
+    /// point, the range shown while a card is held): not counted, but there must never be two.
+    /// </summary>
+    public static readonly string[] MadeOnFirstUse = ["CoinLanding", "CardRangePreview"];
+
     private static int Count(Transform t, GameObject? cache)
     {
         if (t.GameObject.IsDestroyed) return 0;
+        if (Array.IndexOf(MadeOnFirstUse, t.GameObject.Name) >= 0) return 0;
         var n = 1;
         if (t.GameObject == cache) return n;
         foreach (var child in t.Children) n += Count(child, cache);

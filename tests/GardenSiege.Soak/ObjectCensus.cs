@@ -13,6 +13,15 @@ public static class ObjectCensus
         return census;
     }
 
+    /// <summary>Live objects called <paramref name="name"/> anywhere in the scene.</summary>
+    public static int Named(World world, string name)
+    {
+        var n = 0;
+        foreach (var (path, count) in Of(world))
+            if (path == name || path.EndsWith("/" + name, StringComparison.Ordinal)) n += count;
+        return n;
+    }
+
     /// <summary>The paths whose counts differ most, as "Map/Coin +3; …".</summary>
     public static string Difference(Dictionary<string, int> now, Dictionary<string, int> before, int most = 6)
     {
