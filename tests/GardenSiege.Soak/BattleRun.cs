@@ -18,6 +18,9 @@ public sealed class BattleRun(SoakGame game)
     /// <summary>Frames after a reset when the field's counts are taken.</summary>
     public const int SettleFrames = 60;
 
+    /// <summary>Frames over which the least of each count is taken.</summary>
+    public const int WindowFrames = 30;
+
     /// <summary>Frames the level select is given to fade in before its counts are taken.</summary>
     public const int LevelSettleFrames = 90;
 
@@ -76,7 +79,11 @@ public sealed class BattleRun(SoakGame game)
             }
             PlayRound(rng, lines, toTheEnd ? LongestRound : 0);
             if (!game.InBattle) break;
-            if (menu.isEnd) EndThroughDialogs(menu);
+            if (menu.isEnd)
+            {
+                EndThroughDialogs(menu);
+                if (menu.isEnd) break;
+            }
             else if (round < replays) Replay(menu);
             else
             {
@@ -85,6 +92,8 @@ public sealed class BattleRun(SoakGame game)
                     Press(menu.backGameButtonText, "the pause menu's return");
                     game.Frames(120);
                 }
+                // The battle may have ended by itself in the frames since the round.
+                if (menu.isEnd) EndThroughDialogs(menu);
                 Exit(menu);
             }
         }
@@ -135,18 +144,24 @@ public sealed class BattleRun(SoakGame game)
     private void EndThroughDialogs(MainMenu menu)
     {
         Ended++;
-        for (var i = 0; i < 8 && game.InBattle && menu.isEnd; i++)
+        for (var i = 0; i < 12 && game.InBattle && menu.isEnd; i++)
         {
-            if (!game.Until(() => !game.InBattle || game.FindButton("Continue") != null, WaitFrames))
+            if (!game.Until(() => !game.InBattle || UnlockCardButton(menu) != null || game.FindButton("Continue") != null, WaitFrames))
             {
-                Faults.Add("the end of the battle showed no continue button");
+                Faults.Add($"the end of the battle showed no continue button (won {!Global.mapObject.baseNode.IsLost}, popup {menu.popUp.ActiveInHierarchy}, fail {menu.fail.ActiveInHierarchy}, buttons: {string.Join(", ", game.Buttons())})");
                 menu.GoToLevel();
                 break;
             }
             if (!game.InBattle) break;
+            if (UnlockCardButton(menu) is { } card)
+            {
+                // The newly unlocked card waits for a tap before its reveal leads to a continue button.
+                game.Tap(card);
+                game.Until(() => game.FindButton("Continue") != null, WaitFrames);
+                continue;
+            }
             var failed = menu.fail.ActiveInHierarchy;
             game.Tap(game.FindButton("Continue")!);
-            game.Frames(2);
             if (failed && !menu.isEnd)
             {
                 CheckReset("after the fail dialog's replay");
@@ -155,6 +170,11 @@ public sealed class BattleRun(SoakGame game)
         }
         if (!game.Until(() => !game.InBattle, WaitFrames)) Faults.Add("the end dialogs did not lead out of the battle");
     }
+
+    private static Button? UnlockCardButton(MainMenu menu) =>
+        menu.unlockCard is UnlockCard { GameObject.ActiveInHierarchy: true } unlock && unlock.card.GetComponent<Button>() is { } b && b.IsInteractable() && !unlock.dialog.ActiveInHierarchy
+            ? b
+            : null;
 
     private void Replay(MainMenu menu)
     {
@@ -166,7 +186,7 @@ public sealed class BattleRun(SoakGame game)
     private void CheckReset(string when)
     {
         game.Frames(SettleFrames);
-        var counts = FieldCounts.Of(game.World, Global.audioManager.GameObject);
+        var counts = LeastOver(WindowFrames);
         if (_reset is not { } first)
         {
             _reset = counts;
@@ -179,6 +199,21 @@ public sealed class BattleRun(SoakGame game)
         var off = counts.Against(first);
         if (off.Length > 0)
             Faults.Add($"{when} the field is not as after the first reset: {off} ({ObjectCensus.Difference(ObjectCensus.Of(game.World, Global.audioManager.GameObject), _resetCensus)})");
+    }
+
+    /// <summary>
+    /// The least of each count over some frames: a short pop of the HUD (a bubble, a button's
+    /// press) that happens to run at one instant is gone the next, a leak is not.
+    /// </summary>
+    private FieldCounts LeastOver(int frames)
+    {
+        var least = FieldCounts.Of(game.World, Global.audioManager.GameObject);
+        for (var i = 0; i < frames; i++)
+        {
+            game.Frame();
+            least = FieldCounts.Least(least, FieldCounts.Of(game.World, Global.audioManager.GameObject));
+        }
+        return least;
     }
 
     /// <summary>Leaves for the level select: the pause menu's exit once the battle runs, the selection panel's back before.</summary>

@@ -15,6 +15,9 @@ public readonly record struct FieldCounts(int Objects, int Tweens, int Colliders
             world.Resources.PooledCopiesInUse, world.Rendering.DrawableCount);
     }
 
+    public static FieldCounts Least(FieldCounts a, FieldCounts b) => new(Math.Min(a.Objects, b.Objects), Math.Min(a.Tweens, b.Tweens),
+        Math.Min(a.Colliders, b.Colliders), Math.Min(a.PooledCopies, b.PooledCopies), Math.Min(a.Drawables, b.Drawables));
+
     /// <summary>The differences from <paramref name="baseline"/>, as "objects +3, tweens -1"; empty when none.</summary>
     /// <param name="withDrawables">False where what is shown may rightly change (the level select shows new stars after a win).</param>
     public string Against(FieldCounts baseline, bool withDrawables = true)

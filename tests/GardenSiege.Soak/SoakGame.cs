@@ -103,6 +103,21 @@ public sealed class SoakGame : IDisposable
         return null;
     }
 
+    /// <summary>The names of the active buttons that take presses, for telling what a stuck screen offers.</summary>
+    public List<string> Buttons()
+    {
+        var names = new List<string>();
+        foreach (var root in World.Scenes.Active.Roots) Collect(root.Transform, names);
+        return names;
+    }
+
+    private static void Collect(Transform t, List<string> names)
+    {
+        if (!t.GameObject.ActiveSelf || t.GameObject.IsDestroyed) return;
+        if (t.GameObject.GetComponent<Button>() is { } b && b.IsInteractable()) names.Add(t.GameObject.Name);
+        foreach (var child in t.Children) Collect(child, names);
+    }
+
     private static Button? Find(Transform t, string name)
     {
         if (!t.GameObject.ActiveSelf || t.GameObject.IsDestroyed) return null;
