@@ -55,6 +55,16 @@ public static class SceneSoak
         var last = Collect();
         var growth = (last - firstHeap) / (double)firstHeap;
         if (Math.Abs(growth) > HeapTolerance) ok = false;
+
+        // The battle's statics hold the last battle until the next one opens and replaces them; let
+        // go of them as that would, and nothing of the last load may be left either.
+        Global.mapObject = null!;
+        Global.mainMenu = null!;
+        Global.cameraControl = null!;
+        Collect();
+        var lastAlive = held.Where(h => h.reference.IsAlive).ToList();
+        foreach (var (from, _, what) in lastAlive.Take(5)) output.WriteLine($"ALIVE after the battle's statics let go: {what} of load {from}");
+        if (lastAlive.Count > 0) ok = false;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {count} loads and unloads of the battle scene, heap {firstHeap / 1024.0 / 1024:0.00} MiB after {FirstLoads} and {last / 1024.0 / 1024:0.00} MiB after {count} ({growth * 100:+0.00;-0.00} %), " +
             $"{(ok ? "nothing" : "something")} of the scene alive after it left, wall {clock.Elapsed.TotalSeconds:0.0} s"));
