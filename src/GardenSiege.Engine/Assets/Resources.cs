@@ -97,6 +97,17 @@ public sealed class Resources
     /// <summary>Instances of the pooled template at <paramref name="path"/> waiting to be used again; 0 for other templates.</summary>
     public int PooledCount(string path) => _pools.TryGetValue(path, out var pool) ? pool.FreeCount : 0;
 
+    /// <summary>Copies of pooled templates that are out of their pools: alive in the world, or lost on the way back.</summary>
+    public int PooledCopiesInUse
+    {
+        get
+        {
+            var n = 0;
+            foreach (var pool in _pools.Values) n += pool.InUseCount;
+            return n;
+        }
+    }
+
     public bool HasTemplate(string path) => _templates.ContainsKey(path);
 
     /// <summary>

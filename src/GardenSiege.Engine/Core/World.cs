@@ -71,6 +71,7 @@ public sealed class World : IDisposable
         Triggers.Step();
         Lifecycle.RunDestruction();
         Audio.Update();
+        Rendering.EndStep();
     }
 
     /// <summary>Draws the current state through the backend's renderer.</summary>

@@ -18,6 +18,8 @@ public sealed class RenderSystem
     private Entry[] _order = new Entry[1024];
     private int _orderCount;
     private bool _removedSinceDraw;
+    private bool _removedSinceStep;
+    private bool _drawnSinceStep;
     private int _nextStamp;
     private readonly DrawContext _context;
 
@@ -75,9 +77,34 @@ public sealed class RenderSystem
         _added.Add(new Entry { Drawable = drawable, Sequence = stamp });
     }
 
+    /// <summary>
+    /// The end of a frame's logic. A world that plays without drawing (a headless run) never takes
+    /// the added list into the order, so what was removed again is dropped from it here; otherwise
+    /// it would keep every drawable ever made alive, and with them the scenes they were in.
+    /// </summary>
+    internal void EndStep()
+    {
+        if (!_drawnSinceStep && _removedSinceStep) DropRemovedAdditions();
+        _drawnSinceStep = false;
+        _removedSinceStep = false;
+    }
+
+    private void DropRemovedAdditions()
+    {
+        var kept = 0;
+        for (var i = 0; i < _added.Count; i++)
+        {
+            var e = _added[i];
+            if (_registered.TryGetValue(e.Drawable, out var stamp) && stamp == e.Sequence) _added[kept++] = e;
+        }
+        _added.RemoveRange(kept, _added.Count - kept);
+    }
+
     public void Remove(IDrawable drawable)
     {
-        if (_registered.Remove(drawable)) _removedSinceDraw = true;
+        if (!_registered.Remove(drawable)) return;
+        _removedSinceDraw = true;
+        _removedSinceStep = true;
     }
 
     internal void AddCamera(Camera camera)
@@ -89,6 +116,7 @@ public sealed class RenderSystem
 
     internal void Draw()
     {
+        _drawnSinceStep = true;
         var backend = _world.Backend.Render;
         var view = Viewport;
         _context.Camera = MainCamera;

@@ -45,6 +45,9 @@ internal sealed class TemplatePool
     /// <summary>Copies made ahead that have never lived.</summary>
     public int ReservedCount => _reserve.Count;
 
+    /// <summary>Reused copies taken and not yet come back: the live ones, and any lost on the way back.</summary>
+    public int InUseCount { get; private set; }
+
     /// <summary>A copy under <paramref name="parent"/>, taken from the pool when one is ready; call inside a build scope.</summary>
     public GameObject Take(Transform? parent)
     {
@@ -53,6 +56,7 @@ internal sealed class TemplatePool
         if (_free.Count > 0 && _free.Peek().ReleasedAt + 2 <= _world.Lifecycle.DestructionPhases) copy = Renew(_free.Dequeue());
         else if (_reserve.Count > 0) copy = Wake(_reserve.Pop());
         else copy = Fresh();
+        if (_reuse) InUseCount++;
         var root = copy.Nodes[0];
         if (parent != null) root.Transform.SetParent(parent, keepWorldPosition: false);
         return root;
@@ -69,6 +73,7 @@ internal sealed class TemplatePool
 
     internal void Return(PooledCopy copy)
     {
+        InUseCount--;
         if (!StillShaped(copy)) return;
         copy.ReleasedAt = _world.Lifecycle.DestructionPhases;
         _free.Enqueue(copy);

@@ -228,4 +228,23 @@ public sealed class TemplatePoolTests : IDisposable
         Assert.Null(again.Transform.Parent);
         Assert.False(again.IsDestroyed);
     }
+
+    [Fact]
+    public void copies_count_as_in_use_from_taken_until_destroyed_whether_kept_or_dropped_and_copies_of_plain_templates_never()
+    {
+        var kept = World.Resources.Instantiate(Pooled);
+        var changed = World.Resources.Instantiate(Pooled);
+        World.Resources.Instantiate(Plain);
+        Assert.Equal(2, World.Resources.PooledCopiesInUse);
+
+        changed.AddComponent<BoxCollider>();
+        GameObject.Destroy(changed);
+        _host.Frame();
+        Assert.Equal(1, World.Resources.PooledCopiesInUse);
+        GameObject.Destroy(kept);
+        _host.Frames(3);
+        Assert.Equal(0, World.Resources.PooledCopiesInUse);
+        Assert.Same(kept, World.Resources.Instantiate(Pooled));
+        Assert.Equal(1, World.Resources.PooledCopiesInUse);
+    }
 }
