@@ -104,6 +104,18 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                 if (!map.start) Refused(command, "the start button did not start the battle");
                 break;
 
+            case "menu":
+                if (menu.PauseMenuCanvas.GameObject.ActiveInHierarchy)
+                {
+                    Refused(command, "the pause menu is already open");
+                    yield break;
+                }
+                _input.KeyPress(Key.Escape);
+                _input.NextFrame();
+                yield return true;
+                if (!menu.PauseMenuCanvas.GameObject.ActiveInHierarchy) Refused(command, "the key did not open the pause menu");
+                break;
+
             case "continue" or "replay" or "exit":
                 var dialogButton = DialogButton(command.Verb, menu);
                 if (dialogButton == null)
