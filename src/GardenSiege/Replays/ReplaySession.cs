@@ -87,13 +87,17 @@ public static class ReplaySession
     public static void Forget(string? folder)
     {
         if (folder == null) return;
-        try
+        // The sound cache may still be finishing a file on its own thread; give it a moment.
+        for (var attempt = 0; attempt < 5 && Directory.Exists(folder); attempt++)
         {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder left in the temporary area does no harm.
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Thread.Sleep(100);
+            }
         }
     }
 }
