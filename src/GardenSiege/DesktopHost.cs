@@ -85,9 +85,9 @@ public static class DesktopHost
                 }
             }
             using var recorderScope = recorder;
-            IBackend seen = player != null ? new ReplayBackend(backend, player, new ReplayWindow(backend.Window, player))
+            IBackend worldBackend = player != null ? new ReplayBackend(backend, player, new ReplayWindow(backend.Window, player))
                 : recorder != null ? new ReplayBackend(backend, recorder) : backend;
-            using var world = new World(seen, seed);
+            using var world = new World(worldBackend, seed);
             var game = startGame(world, options);
 
             var window = backend.Window;

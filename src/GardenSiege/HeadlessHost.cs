@@ -83,12 +83,12 @@ public static class HeadlessHost
             }
         }
         using var recorderScope = recorder;
-        IBackend seen = player != null ? new ReplayBackend(backend, player, new ReplayWindow(backend.Window, player))
+        IBackend worldBackend = player != null ? new ReplayBackend(backend, player, new ReplayWindow(backend.Window, player))
             : recorder != null ? new ReplayBackend(backend, recorder) : backend;
         var frame = 0L;
         try
         {
-            using var world = new World(seen, seed);
+            using var world = new World(worldBackend, seed);
             var game = startGame(world, options);
             var observer = new BattleObserver();
             var limit = player?.Frames ?? options.Frames ?? DefaultFrameLimit;

@@ -95,8 +95,11 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                         Refused(command, $"no card of '{kind}' in the panel");
                         continue;
                     }
+                    // A card already taken stays taken: a second tap would put it back.
+                    if (card.cardIndex >= 0) continue;
                     Tap(card.GetComponent<RectTransform>()!);
                     yield return true;
+                    if (card.cardIndex < 0) Refused(command, $"the card of '{kind}' was not taken (locked, or no slot left)");
                 }
                 Tap(selecter.startButtonText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!);
                 yield return true;
@@ -117,10 +120,22 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                 break;
 
             case "continue" or "replay" or "exit":
+                // The unlock card waits for a tap before it turns over and shows its continue.
+                if (command.Verb == "continue" && menu.unlockCard is UnlockCard { GameObject.ActiveInHierarchy: true } unlock
+                    && FindButton(unlock.Transform, "Continue") == null && unlock.card.GetComponent<RectTransform>() is { } face)
+                {
+                    Tap(face);
+                    yield return true;
+                    for (var wait = 0f; wait < UnlockCard.RevealEnd + 1f && FindButton(unlock.Transform, "Continue")?.IsInteractable() != true; wait += HeadlessHost.Step)
+                    {
+                        _input.NextFrame();
+                        yield return true;
+                    }
+                }
                 var dialogButton = DialogButton(command.Verb, menu);
                 if (dialogButton == null)
                 {
-                    Refused(command, $"no dialog with a {command.Verb} button is showing");
+                    Refused(command, $"no dialog with {(command.Verb == "exit" ? "an" : "a")} {command.Verb} button is showing");
                     yield break;
                 }
                 var interactable = dialogButton.IsInteractable();
