@@ -137,7 +137,7 @@ public static class HeadlessHost
             }
             if (player != null)
             {
-                if (watched == null) error.WriteLine("Garden Siege: the replay ended before any battle; there is nothing to report");
+                if (watched == null && options.ReportPath != null) error.WriteLine("Garden Siege: the replay ended before any battle; there is nothing to report");
                 return Finish();
             }
             error.WriteLine($"Garden Siege: the battle of level {options.Level} had not ended after {frame} frames");
