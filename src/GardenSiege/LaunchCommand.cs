@@ -65,7 +65,7 @@ public static class LaunchCommand
         var headless = new Option<bool>("--headless") { Description = "No window and no sound: play the battle of --level as fast as possible, then exit" };
         var report = new Option<string?>("--report") { Description = "With --headless: write a JSON summary of the battle to this file", HelpName = "file" };
         report.AcceptLegalFilePathsOnly();
-        var script = new Option<string?>("--script") { Description = "With --headless: play this input script (builds, upgrades, sells, coins, speed, pause)", HelpName = "file" };
+        var script = new Option<string?>("--script") { Description = "With --headless: play this input script (builds, upgrades, sells, coins, weapons, speed, pause, dialogs)", HelpName = "file" };
         script.AcceptLegalFilePathsOnly();
         var record = new Option<string?>("--record") { Description = "Record the run (its start and every frame's input) to this file, for --replay", HelpName = "file" };
         record.AcceptLegalFilePathsOnly();
