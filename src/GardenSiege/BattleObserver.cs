@@ -9,6 +9,7 @@ namespace GardenSiege;
 /// <summary>
 /// Watches a battle from outside after every frame, as a spectator would, and tallies what the
 /// report tells: money in and out, enemies killed or let through, the towers built and sold.
+/// A replayed battle starts the tally afresh; the script clock runs on across it.
 /// </summary>
 public sealed class BattleObserver
 {
@@ -18,6 +19,8 @@ public sealed class BattleObserver
     private readonly List<Enemy> _alive = new(64);
     private readonly List<TowerRecord> _towers = new();
     private int _lastMoney = -1;
+    private User.GamePoint? _battle;
+    private bool _ended;
 
     public int CoinsEarned { get; private set; }
     public int CoinsSpent { get; private set; }
@@ -25,7 +28,13 @@ public sealed class BattleObserver
     public int EnemiesReachedBase { get; private set; }
     public double GameSeconds { get; private set; }
 
-    /// <summary>The clock scripts run on: game time, and real time while paused, so a resume can come due.</summary>
+    /// <summary>Battles seen in this run: a replay from a dialog starts another.</summary>
+    public int Battles { get; private set; }
+
+    /// <summary>
+    /// The clock scripts run on: game time from the first start button, and real time while paused
+    /// or once a battle is over, so a resume or a dialog press can come due.
+    /// </summary>
     public double ScriptSeconds { get; private set; }
     public IReadOnlyList<TowerRecord> Towers => _towers;
 
@@ -45,7 +54,22 @@ public sealed class BattleObserver
     {
         var map = Global.mapObject;
         var menu = Global.mainMenu;
-        if (map == null || menu == null || !map.start) return;
+        if (map == null || menu == null) return;
+        // Every battle, a replayed one too, begins with a fresh record of its own.
+        if (!ReferenceEquals(_battle, User.data.gamePoint))
+        {
+            _battle = User.data.gamePoint;
+            Battles++;
+            Reset();
+        }
+        // The tally takes in the frame that ended the battle and stops; the dialogs after it run on real time.
+        if (_ended)
+        {
+            ScriptSeconds += world.Time.UnscaledDeltaTime;
+            return;
+        }
+        _ended = menu.isEnd;
+        if (!map.start) return;
         GameSeconds += world.Time.DeltaTime;
         ScriptSeconds += menu.pause ? world.Time.UnscaledDeltaTime : world.Time.DeltaTime;
 
@@ -59,6 +83,16 @@ public sealed class BattleObserver
 
         CountEnemies(map);
         TrackTowers(map);
+    }
+
+    private void Reset()
+    {
+        CoinsEarned = CoinsSpent = EnemiesKilled = EnemiesReachedBase = 0;
+        GameSeconds = 0;
+        _lastMoney = -1;
+        _ended = false;
+        _alive.Clear();
+        _towers.Clear();
     }
 
     // A killed enemy stays on the field while it topples; one that reaches the base leaves it at once.

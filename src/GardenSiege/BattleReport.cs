@@ -22,6 +22,8 @@ public static class BattleReport
         {
             json.WriteStartObject();
             json.WriteString("level", Global.gamePointsId);
+            // A run that replayed from a dialog reports its last battle; this says how many it played.
+            json.WriteNumber("battles", observer.Battles);
             json.WriteBoolean("won", won);
             json.WriteNumber("stars", stars);
             json.WriteNumber("baseBloodLeft", Math.Max(0, map.baseNode.BloodLeft));

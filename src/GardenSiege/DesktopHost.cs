@@ -1,6 +1,7 @@
 using GardenSiege.Engine;
 using GardenSiege.Engine.Raylib;
 using GardenSiege.Game.Shell;
+using GardenSiege.Replays;
 
 namespace GardenSiege;
 
@@ -8,7 +9,7 @@ namespace GardenSiege;
 /// Runs the game in the desktop window: logic, then drawing, once per frame, until the window is
 /// closed, the game asks to quit or the frames asked for have run. The exit code is the game's:
 /// a boot that stopped on unreadable data exits with 1, after its error panel was shown (and, on a
-/// screenshot run, saved).
+/// screenshot run, saved). A replay plays its recording's frames and closes after the last.
 /// </summary>
 public static class DesktopHost
 {
@@ -17,10 +18,29 @@ public static class DesktopHost
 
     public static int Run(LaunchOptions options, Func<World, LaunchOptions, GameHost> startGame)
     {
+        if (options.ReplayPath == null) return Play(options, null, startGame);
+        var (recording, replayOptions, folder, why) = ReplaySession.PrepareReplay(options);
+        if (recording == null)
+        {
+            Console.Error.WriteLine(why);
+            return LaunchCommand.UsageError;
+        }
+        try
+        {
+            return Play(replayOptions, recording, startGame);
+        }
+        finally
+        {
+            ReplaySession.Forget(folder);
+        }
+    }
+
+    private static int Play(LaunchOptions options, Recording? recording, Func<World, LaunchOptions, GameHost> startGame)
+    {
         // A run given its own data folder keeps its settings there too, so it never touches the player's.
         var platform = new DesktopPlatform(
             dataFolder: options.DataDirectory,
-            language: options.Language,
+            language: options.SystemLanguage ?? options.Language,
             configFolder: options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "config"));
         foreach (var (what, folder) in new[] { ("data", platform.DataFolder), ("settings", platform.ConfigFolder) })
         {
@@ -52,16 +72,34 @@ public static class DesktopHost
         {
             var seed = options.Seed ?? Random.Shared.Next();
             if (options.Debug) Console.WriteLine($"Garden Siege: seed {seed}");
-            using var world = new World(backend, seed);
+            var player = recording == null ? null : new ReplayPlayer(recording);
+            ReplayRecorder? recorder = null;
+            if (options.RecordPath != null)
+            {
+                string? why;
+                (recorder, why) = ReplaySession.StartRecording(options, platform, seed, backend.Input);
+                if (recorder == null)
+                {
+                    Console.Error.WriteLine(why);
+                    return LaunchCommand.UsageError;
+                }
+            }
+            using var recorderScope = recorder;
+            IBackend worldBackend = player != null ? new ReplayBackend(backend, player, new ReplayWindow(backend.Window, player))
+                : recorder != null ? new ReplayBackend(backend, recorder) : backend;
+            using var world = new World(worldBackend, seed);
             var game = startGame(world, options);
 
             var window = backend.Window;
             var windowSettings = new DesktopWindowSettings(window, sizeGiven: options.WindowWidth != null);
             var fixedStep = options.ScreenshotPath != null;
             var frame = 0;
-            while (!window.ShouldClose && !game.QuitRequested)
+            while (!window.ShouldClose && !game.QuitRequested && (player == null || frame < player.Frames))
             {
-                world.Step(fixedStep ? ScreenshotStep : window.FrameTime);
+                // A replay steps as its recording did; a recording keeps each frame's step, whatever the display gave.
+                var step = player?.Advance(frame) ?? (fixedStep ? ScreenshotStep : window.FrameTime);
+                recorder?.BeginFrame(frame, step, window);
+                world.Step(step);
                 windowSettings.Frame();
                 window.BeginFrame();
                 world.Draw();
@@ -72,6 +110,7 @@ public static class DesktopHost
                 if (last) break;
             }
             windowSettings.Remember();
+            recorder?.Finish(frame);
             return game.ExitCode;
         }
     }

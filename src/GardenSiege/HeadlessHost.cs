@@ -1,14 +1,17 @@
 using System.Diagnostics;
 using GardenSiege.Engine;
 using GardenSiege.Game;
+using GardenSiege.Game.Hud;
 using GardenSiege.Game.Shell;
+using GardenSiege.Replays;
 
 namespace GardenSiege;
 
 /// <summary>
 /// Runs the game with no window and no sound on a fixed step of 1/60 s, as fast as the machine
 /// allows, from the boot to the end of the battle of --level; then writes the report, if asked,
-/// and exits. Won or lost is a normal end (0); a fault is one line on standard error.
+/// and exits. Won or lost is a normal end (0); a fault is one line on standard error. A script with
+/// dialog presses left keeps the run going past the end; a replay runs as long as its recording.
 /// </summary>
 public static class HeadlessHost
 {
@@ -22,9 +25,28 @@ public static class HeadlessHost
 
     public static int Run(LaunchOptions options, Func<World, LaunchOptions, GameHost> startGame, TextWriter error)
     {
+        if (options.ReplayPath == null) return Play(options, null, startGame, error);
+        var (recording, replayOptions, folder, why) = ReplaySession.PrepareReplay(options);
+        if (recording == null)
+        {
+            error.WriteLine(why);
+            return LaunchCommand.UsageError;
+        }
+        try
+        {
+            return Play(replayOptions, recording, startGame, error);
+        }
+        finally
+        {
+            ReplaySession.Forget(folder);
+        }
+    }
+
+    private static int Play(LaunchOptions options, Recording? recording, Func<World, LaunchOptions, GameHost> startGame, TextWriter error)
+    {
         var platform = new DesktopPlatform(
             dataFolder: options.DataDirectory,
-            language: options.Language,
+            language: options.SystemLanguage ?? options.Language,
             configFolder: options.DataDirectory == null ? null : Path.Combine(options.DataDirectory, "config"));
         foreach (var (what, folder) in new[] { ("data", platform.DataFolder), ("settings", platform.ConfigFolder) })
         {
@@ -48,17 +70,59 @@ public static class HeadlessHost
         var clock = Stopwatch.StartNew();
         using var backend = new HeadlessGameBackend(platform, Step);
         var seed = options.Seed ?? Random.Shared.Next();
+        var player = recording == null ? null : new ReplayPlayer(recording);
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            string? why;
+            (recorder, why) = ReplaySession.StartRecording(options, platform, seed, backend.Input);
+            if (recorder == null)
+            {
+                error.WriteLine(why);
+                return LaunchCommand.UsageError;
+            }
+        }
+        using var recorderScope = recorder;
+        IBackend worldBackend = player != null ? new ReplayBackend(backend, player, new ReplayWindow(backend.Window, player))
+            : recorder != null ? new ReplayBackend(backend, recorder) : backend;
         var frame = 0L;
         try
         {
-            using var world = new World(backend, seed);
+            using var world = new World(worldBackend, seed);
             var game = startGame(world, options);
             var observer = new BattleObserver();
-            var limit = options.Frames ?? DefaultFrameLimit;
+            var limit = player?.Frames ?? options.Frames ?? DefaultFrameLimit;
+            var events = script?.Events ?? player?.Notes ?? [];
+            var noted = 0;
+            MainMenu? watched = null;
+            var left = false;
+            var reportDue = false;
+            void Report(long frames)
+            {
+                reportDue = false;
+                if (options.ReportPath == null || Global.mainMenu is not { } menu || Global.mapObject is not { } map) return;
+                var won = menu.isEnd && !map.baseNode.IsLost;
+                BattleReport.Write(options.ReportPath, observer, won, won ? menu.WinStar : 0, frames, clock.Elapsed.TotalSeconds, events);
+            }
+
             while (frame < limit)
             {
+                var step = player?.Advance(frame) ?? Step;
+                recorder?.BeginFrame(frame, step, backend.Window);
                 script?.BeforeFrame(world, backend.Input, observer);
-                world.Step(Step);
+                for (; recorder != null && noted < events.Count; noted++) recorder.Note(events[noted]);
+                if (Global.mainMenu is { } shown && !ReferenceEquals(shown, watched))
+                {
+                    watched = shown;
+                    reportDue = true;
+                    // Leaving cleans the field, so the battle is reported as it stood just before.
+                    shown.Leaving += () =>
+                    {
+                        left = true;
+                        Report(frame + 1);
+                    };
+                }
+                world.Step(step);
                 frame++;
                 if (game.BootFailure is { } failure)
                 {
@@ -66,16 +130,25 @@ public static class HeadlessHost
                     return game.ExitCode;
                 }
                 observer.AfterFrame(world);
-                if (Global.mainMenu is { isEnd: true } menu && Global.mapObject is { } map)
-                {
-                    var won = !map.baseNode.IsLost;
-                    if (options.ReportPath != null)
-                        BattleReport.Write(options.ReportPath, observer, won, won ? menu.WinStar : 0, frame, clock.Elapsed.TotalSeconds, script?.Events ?? []);
-                    return 0;
-                }
+                // A replay runs to its recording's last frame, where the recorded run stopped.
+                if (player != null) continue;
+                var over = Global.mainMenu is { isEnd: true } && Global.mapObject != null && (script?.Finished ?? true);
+                if (left || over) return Finish();
+            }
+            if (player != null)
+            {
+                if (watched == null && options.ReportPath != null) error.WriteLine("Garden Siege: the replay ended before any battle; there is nothing to report");
+                return Finish();
             }
             error.WriteLine($"Garden Siege: the battle of level {options.Level} had not ended after {frame} frames");
             return RunFault;
+
+            int Finish()
+            {
+                if (reportDue) Report(frame);
+                recorder?.Finish(frame);
+                return 0;
+            }
         }
         catch (Exception e)
         {

@@ -81,12 +81,12 @@ public static class InputScript
                     return "speed takes a whole number from 1 to 4";
                 command = new ScriptCommand(line, at, verb, [], 0, 0, n);
                 return null;
-            case "collect" or "farmer" or "pause" or "resume":
+            case "collect" or "farmer" or "pause" or "resume" or "menu" or "continue" or "replay" or "break" or "exit":
                 if (args.Length != 0) return $"{verb} takes nothing after it";
                 command = new ScriptCommand(line, at, verb, [], 0, 0, 0);
                 return null;
             default:
-                return $"unknown command '{verb}' (build, upgrade, sell, collect, weapon, farmer, speed, pause or resume)";
+                return $"unknown command '{verb}' (build, upgrade, sell, collect, weapon, farmer, speed, pause, resume, menu, continue, replay, break or exit)";
         }
     }
 

@@ -65,8 +65,12 @@ public static class LaunchCommand
         var headless = new Option<bool>("--headless") { Description = "No window and no sound: play the battle of --level as fast as possible, then exit" };
         var report = new Option<string?>("--report") { Description = "With --headless: write a JSON summary of the battle to this file", HelpName = "file" };
         report.AcceptLegalFilePathsOnly();
-        var script = new Option<string?>("--script") { Description = "With --headless: play this input script (builds, upgrades, sells, coins, speed, pause)", HelpName = "file" };
+        var script = new Option<string?>("--script") { Description = "With --headless: play this input script (builds, upgrades, sells, coins, weapons, speed, pause, dialogs)", HelpName = "file" };
         script.AcceptLegalFilePathsOnly();
+        var record = new Option<string?>("--record") { Description = "Record the run (its start and every frame's input) to this file, for --replay", HelpName = "file" };
+        record.AcceptLegalFilePathsOnly();
+        var replay = new Option<string?>("--replay") { Description = "Play a recording back, in the window or with --headless", HelpName = "file" };
+        replay.AcceptLegalFilePathsOnly();
         // For looking at the game and for its tests, so not advertised in --help.
         var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast, GameHost.PreviewSettings,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
@@ -83,11 +87,21 @@ public static class LaunchCommand
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, headless, report, script, preview, resources, windowWidth, windowHeight,
+            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, headless, report, script, record, replay, preview, resources, windowWidth, windowHeight,
         };
         root.Validators.Add(result =>
         {
-            if (result.GetValue(headless) && result.GetValue(level) == null) result.AddError("--headless needs --level, the battle to play");
+            var replaying = result.GetValue(replay) != null;
+            if (result.GetValue(headless) && result.GetValue(level) == null && !replaying) result.AddError("--headless needs --level, the battle to play");
+            if (replaying)
+            {
+                string?[] own = [result.GetValue(level) != null ? "--level" : null, result.GetValue(seed) != null ? "--seed" : null,
+                    result.GetValue(lang) != null ? "--lang" : null, result.GetValue(script) != null ? "--script" : null,
+                    result.GetValue(record) != null ? "--record" : null, result.GetValue(preview) != null ? "--preview" : null,
+                    result.GetValue(noAds) ? "--no-ads" : null];
+                foreach (var name in own.OfType<string>())
+                    result.AddError($"--replay plays the recording's own level, seed, language and input, so it takes no {name}");
+            }
             if (result.GetValue(headless) && result.GetValue(screenshot) != null) result.AddError("--headless has no window to take a --screenshot of");
             if (!result.GetValue(headless) && result.GetValue(report) != null) result.AddError("--report needs --headless");
             if (!result.GetValue(headless) && result.GetValue(script) != null) result.AddError("--script needs --headless");
@@ -110,6 +124,8 @@ public static class LaunchCommand
                 Headless = parsed.GetValue(headless),
                 ReportPath = parsed.GetValue(report),
                 ScriptPath = parsed.GetValue(script),
+                RecordPath = parsed.GetValue(record),
+                ReplayPath = parsed.GetValue(replay),
                 Preview = parsed.GetValue(preview),
                 ResourcesFolder = parsed.GetValue(resources),
                 WindowWidth = parsed.GetValue(windowWidth),

@@ -51,6 +51,15 @@ public sealed record LaunchOptions
     /// <summary>An input script a headless run plays through the pointer and keys.</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>Writes everything the run is given (its start, then every frame's input) to this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Plays a recording back instead of live input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The system language to report instead of the machine's (a replay's); null for the machine's.</summary>
+    public string? SystemLanguage { get; init; }
+
     /// <summary>Frames run before a screenshot when no count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 }

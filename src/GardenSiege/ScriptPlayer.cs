@@ -25,11 +25,18 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
     private IEnumerator<bool>? _running;
     private int _next;
     private int _battleFrames;
+    private int _panelFrames;
+    private bool _selectPlayed;
+    private bool _left;
+    private MainMenu? _menu;
     private World _world = null!;
     private HeadlessInput _input = null!;
 
     /// <summary>Refusals, each naming the script line and why.</summary>
     public IReadOnlyList<string> Events => _events;
+
+    /// <summary>Every command has been played and its input has gone through.</summary>
+    public bool Finished => _next >= commands.Count && _running == null && (_input == null || _input.PendingFrames == 0);
 
     /// <summary>Call before each frame: queues the input of the command that has come due.</summary>
     public void BeforeFrame(World world, HeadlessInput input, BattleObserver observer)
@@ -39,14 +46,29 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
         var menu = Global.mainMenu;
         var map = Global.mapObject;
         if (menu == null || map == null) return;
+        if (!ReferenceEquals(menu, _menu))
+        {
+            _menu = menu;
+            _left = false;
+            menu.Leaving += () => _left = true;
+        }
         _battleFrames++;
+        var panel = menu.selecter as Selecter;
+        _panelFrames = !map.start && panel != null && panel.GameObject.ActiveInHierarchy ? _panelFrames + 1 : 0;
         if (input.PendingFrames > 0) return;
         if (_running != null)
         {
             if (_running.MoveNext()) return;
             _running = null;
         }
-        if (_next >= commands.Count || menu.isEnd) return;
+        // A replayed battle opens the panel again with the cards chosen before: start it as they stand.
+        if (_selectPlayed && _panelFrames >= PanelFrames)
+        {
+            _panelFrames = 0;
+            Tap(panel!.startButtonText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!);
+            return;
+        }
+        if (_next >= commands.Count || _left) return;
         var command = commands[_next];
         if (command.Verb == "select" ? _battleFrames < PanelFrames : !map.start || observer.ScriptSeconds < command.At) return;
         _next++;
@@ -73,12 +95,87 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                         Refused(command, $"no card of '{kind}' in the panel");
                         continue;
                     }
+                    // A card already taken stays taken: a second tap would put it back.
+                    if (card.cardIndex >= 0) continue;
                     Tap(card.GetComponent<RectTransform>()!);
                     yield return true;
+                    if (card.cardIndex < 0) Refused(command, $"the card of '{kind}' was not taken (locked, or no slot left)");
                 }
                 Tap(selecter.startButtonText.Transform.Parent!.GameObject.GetComponent<RectTransform>()!);
                 yield return true;
+                _selectPlayed = true;
                 if (!map.start) Refused(command, "the start button did not start the battle");
+                break;
+
+            case "menu":
+                if (menu.PauseMenuCanvas.GameObject.ActiveInHierarchy)
+                {
+                    Refused(command, "the pause menu is already open");
+                    yield break;
+                }
+                _input.KeyPress(Key.Escape);
+                _input.NextFrame();
+                yield return true;
+                if (!menu.PauseMenuCanvas.GameObject.ActiveInHierarchy) Refused(command, "the key did not open the pause menu");
+                break;
+
+            case "continue" or "replay" or "exit":
+                // The unlock card waits for a tap before it turns over and shows its continue.
+                if (command.Verb == "continue" && menu.unlockCard is UnlockCard { GameObject.ActiveInHierarchy: true } unlock
+                    && FindButton(unlock.Transform, "Continue") == null && unlock.card.GetComponent<RectTransform>() is { } face)
+                {
+                    Tap(face);
+                    yield return true;
+                    for (var wait = 0f; wait < UnlockCard.RevealEnd + 1f && FindButton(unlock.Transform, "Continue")?.IsInteractable() != true; wait += HeadlessHost.Step)
+                    {
+                        _input.NextFrame();
+                        yield return true;
+                    }
+                }
+                var dialogButton = DialogButton(command.Verb, menu);
+                if (dialogButton == null)
+                {
+                    Refused(command, $"no dialog with {(command.Verb == "exit" ? "an" : "a")} {command.Verb} button is showing");
+                    yield break;
+                }
+                var interactable = dialogButton.IsInteractable();
+                Tap(dialogButton.GetComponent<RectTransform>()!);
+                yield return true;
+                if (dialogButton.GameObject.ActiveInHierarchy && !_left)
+                    Refused(command, interactable ? "the button did nothing" : "the button does not take presses yet");
+                break;
+
+            case "break":
+                var advert = menu.win is WinDialog { GameObject.ActiveInHierarchy: true } shown ? FindButton(shown.Transform, "Advert") : null;
+                if (advert == null)
+                {
+                    Refused(command, "no win dialog with a sponsored break is showing");
+                    yield break;
+                }
+                var held = User.data.diamond;
+                Tap(advert.GetComponent<RectTransform>()!);
+                yield return true;
+                _input.NextFrame();
+                yield return true;
+                if ((Ads.Service as SponsoredBreakService)?.Screen is not { Playing: true } screen)
+                {
+                    Refused(command, "no sponsored break was shown");
+                    yield break;
+                }
+                // Watched to its end, as a player who wants the reward does.
+                while (screen.Playing && !screen.Completed)
+                {
+                    _input.NextFrame();
+                    yield return true;
+                }
+                Tap(screen.closeButton.GetComponent<RectTransform>()!);
+                yield return true;
+                for (var i = 0; i < 3; i++)
+                {
+                    _input.NextFrame();
+                    yield return true;
+                }
+                if (User.data.diamond <= held) Refused(command, "the sponsored break paid nothing");
                 break;
 
             case "build":
@@ -191,6 +288,32 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                 if (menu.pause != (command.Verb == "pause")) Refused(command, "the key did not " + command.Verb + " the battle");
                 break;
         }
+    }
+
+    /// <summary>The showing dialog's button for a press: the pause menu's first, then the unlock card, the win and the fail dialogs.</summary>
+    private static Button? DialogButton(string verb, MainMenu menu)
+    {
+        var pauseMenu = menu.PauseMenuCanvas.GameObject.ActiveInHierarchy ? menu.PauseMenuCanvas.Transform.Find("Panel") : null;
+        if (pauseMenu != null)
+            return FindButton(pauseMenu, verb switch { "continue" => "Return", "replay" => "Replay", _ => "Exit" });
+        if (verb == "exit") return null;
+        if (verb == "continue" && menu.unlockCard is Component { GameObject.ActiveInHierarchy: true } card && FindButton(card.Transform, "Continue") is { } next)
+            return next;
+        if (!menu.popUp.ActiveInHierarchy) return null;
+        // The fail dialog's one button plays the level again, so it answers a replay too.
+        if (menu.fail.ActiveInHierarchy) return FindButton(menu.fail.Transform, "Continue");
+        return verb == "continue" && menu.win is WinDialog { GameObject.ActiveInHierarchy: true } win ? win.continueButton : null;
+    }
+
+    private static Button? FindButton(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.GameObject.ActiveSelf) continue;
+            if (child.GameObject.Name == name && child.GameObject.GetComponent<Button>() is { } button) return button;
+            if (FindButton(child, name) is { } deeper) return deeper;
+        }
+        return null;
     }
 
     private void Refused(ScriptCommand command, string why) => _events.Add($"line {command.Line}: {command.Text}: {why}");

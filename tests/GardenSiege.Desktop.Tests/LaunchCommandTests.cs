@@ -71,6 +71,22 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
+    [InlineData("--level", "1")]
+    [InlineData("--seed", "4")]
+    [InlineData("--lang", "en")]
+    [InlineData("--script", "s.txt")]
+    [InlineData("--record", "r.rec")]
+    public void a_replay_brings_its_own_start_and_input_and_refuses_options_that_would_change_them(string option, string value)
+    {
+        var (exit, options, errors) = Parse("--headless", "--replay", "a.rec", option, value);
+        Assert.Equal(LaunchCommand.UsageError, exit);
+        Assert.Null(options);
+        Assert.Contains($"--replay plays the recording's own level, seed, language and input, so it takes no {option}", errors);
+        // Without them a headless replay needs no --level: the recording names its battle.
+        Assert.Equal(("a.rec", "r.rec"), (Parse("--headless", "--replay", "a.rec").Options!.ReplayPath, Parse("--record", "r.rec").Options!.RecordPath));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void a_fault_of_the_game_stops_it_with_one_line_and_its_own_exit_code(bool debug)

@@ -9,6 +9,7 @@ namespace GardenSiege.Engine;
 public sealed class GameRandom
 {
     private System.Random _random;
+    private GameRandom? _aside;
 
     public GameRandom(int seed) => Reseed(seed);
 
@@ -19,7 +20,14 @@ public sealed class GameRandom
     {
         Seed = seed;
         _random = new System.Random(seed);
+        _aside = null;
     }
+
+    /// <summary>
+    /// A second stream from the same seed, for choices that must not move this one (which sound of
+    /// a set plays): skipping or muting them leaves the battle as it was. A reseed restarts it too.
+    /// </summary>
+    public GameRandom Aside => _aside ??= new GameRandom(unchecked(Seed * 31 + 17));
 
     /// <summary>A float in [min, max], both ends included as the game's tuning assumes.</summary>
     public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);

@@ -290,7 +290,8 @@ public static class AudioName
             ? set
             : throw new KeyNotFoundException($"enemy kind '{id}' has no sound set");
 
-    private static AudioPath Pick(AudioPath[] options) => options[World.Current.Random.Range(0, options.Length)];
+    // Sounds draw from the generator's side stream: played, muted or skipped, they leave the battle's dice alone.
+    private static AudioPath Pick(AudioPath[] options) => options[World.Current.Random.Aside.Range(0, options.Length)];
 
     private static AudioPath Ui(string path) => new(path, 1f);
 

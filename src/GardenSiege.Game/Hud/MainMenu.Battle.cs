@@ -174,9 +174,13 @@ public sealed partial class MainMenu
         group.FadeTo(1f, FailContinueFadeTime).SetDelay(FailContinueDelay).OnComplete(_enableFailContinue);
     }
 
+    /// <summary>Raised as the battle is left for the level select, before its field is cleaned: the last look at it.</summary>
+    public event Action? Leaving;
+
     /// <summary>Leaves for the level select, cleaning the field first.</summary>
     public void GoToLevel()
     {
+        Leaving?.Invoke();
         Global.audioManager.Play(AudioName.UI_GameOverContinu);
         var map = Global.mapObject;
         map.EndGame();

@@ -111,4 +111,19 @@ public class AudioNameTests
         var error = Assert.Throws<KeyNotFoundException>(() => AudioName.GetEnemyShoutAudio("dragon"));
         Assert.Contains("dragon", error.Message);
     }
+
+    [Fact]
+    public void Picking_voices_and_howls_leaves_the_battles_random_sequence_alone()
+    {
+        using var host = new TestHost(seed: 42);
+        host.World.MakeCurrent();
+        var expected = new GameRandom(42);
+        for (var i = 0; i < 5; i++)
+        {
+            AudioName.GetKingTalkAudio();
+            AudioName.GetEnemyShoutAudio("zombie");
+        }
+        Assert.Equal(expected.Value, host.World.Random.Value);
+        Assert.Equal(expected.Range(0, 1000), host.World.Random.Range(0, 1000));
+    }
 }
