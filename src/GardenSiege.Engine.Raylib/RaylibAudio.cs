@@ -18,10 +18,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     /// <summary>Frames per stream half-buffer: about 90 ms, enough to ride out a slow frame.</summary>
     private const int StreamBufferFrames = 4096;
 
-    /// <summary>How long a dispose waits for the device to close before leaving it to finish alone.</summary>
-    private static readonly TimeSpan CloseGrace = TimeSpan.FromMilliseconds(50);
-
-    /// <summary>The close of an earlier device that had not finished when its dispose returned.</summary>
+    /// <summary>The close of an earlier device, which may still be under way.</summary>
     private static Thread? _closing;
 
     private sealed class Entry
@@ -136,13 +133,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         _disposed = true;
         if (_silent != null) { _silent.Dispose(); return; }
         foreach (var id in new List<int>(_sounds.Keys)) DestroySound(new SoundHandle(id));
-        // raylib's close waits for the device's thread, which on PulseAudio notices only when the
-        // sound server next calls on it: mostly at once, now and then a second later, never while
-        // the server has the sink suspended. A quit does not wait for that; the process takes the
-        // closing thread along when it exits.
+        // raylib's close drains the device and waits for its thread, which on PulseAudio notices
+        // only when the sound server next calls on it: some 50 ms at best, now and then a second,
+        // never while the server has the sink suspended. Nothing is kept by it, so a quit does not
+        // wait: the process takes the closing thread along when it exits, and a device opened
+        // again in the same process waits for it first.
         var closing = new Thread(Rl.CloseAudioDevice) { IsBackground = true, Name = "Audio device close" };
         closing.Start();
-        if (!closing.Join(CloseGrace)) _closing = closing;
+        _closing = closing;
     }
 
     private bool StartInstance(Entry entry, Voice voice, int id, float volume)
