@@ -35,6 +35,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         public int Instance = -1;
         public Music Music;
         public bool Streams;
+        public DraftStream? Draft;
     }
 
     private readonly HeadlessAudio? _silent;
@@ -91,7 +92,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         if (!_sounds.TryGetValue(sound.Id, out var entry) || entry.Clip.FrameCount == 0) return default;
         var id = _nextVoice++;
         var voice = new Voice { Entry = entry };
-        if (loop ? !StartStream(entry, voice, volume) : !StartInstance(entry, voice, id, volume)) return default;
+        if (entry.Clip.Draft is { } draft)
+        {
+            // A clip still being made is streamed from what there is of it, looping or not.
+            voice.Draft = DraftStream.Start(entry.Clip, draft, StreamBufferFrames, volume, loop);
+            if (voice.Draft == null) return default;
+            StartupTrace.Music();
+        }
+        else if (loop ? !StartStream(entry, voice, volume) : !StartInstance(entry, voice, id, volume)) return default;
         _voices[id] = voice;
         return new VoiceHandle(id);
     }
@@ -106,7 +114,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     {
         if (_silent != null) { _silent.SetVolume(voice, volume); return; }
         if (!_voices.TryGetValue(voice.Id, out var v)) return;
-        if (v.Streams) Rl.SetMusicVolume(v.Music, volume);
+        if (v.Draft != null) v.Draft.SetVolume(volume);
+        else if (v.Streams) Rl.SetMusicVolume(v.Music, volume);
         else if (v.Entry.Owners[v.Instance] == voice.Id) Rl.SetSoundVolume(v.Entry.Instances[v.Instance], volume);
     }
 
@@ -122,6 +131,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         foreach (var (id, voice) in _voices)
         {
             if (voice.Streams) Rl.UpdateMusicStream(voice.Music);
+            voice.Draft?.Refill();
             if (!Sounding(id, voice)) _finished.Add(id);
         }
         EndFinished();
@@ -232,6 +242,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
 
     private static bool Sounding(int id, Voice voice)
     {
+        if (voice.Draft != null) return voice.Draft.IsPlaying;
         if (voice.Streams) return Rl.IsMusicStreamPlaying(voice.Music);
         return voice.Instance >= 0 && voice.Entry.Owners[voice.Instance] == id
                && Rl.IsSoundPlaying(voice.Entry.Instances[voice.Instance]);
@@ -246,6 +257,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend
 
     private static void End(int id, Voice voice)
     {
+        if (voice.Draft != null)
+        {
+            voice.Draft.Stop();
+            voice.Draft = null;
+            return;
+        }
         if (voice.Streams)
         {
             Rl.StopMusicStream(voice.Music);
