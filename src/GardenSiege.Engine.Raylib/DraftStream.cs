@@ -94,9 +94,11 @@ internal sealed unsafe class DraftStream
             else if (_faded < FadeFrames)
             {
                 // Where the rough take stops short the real samples come in whole.
-                var weight = _cursor < rough ? (float)_faded / FadeFrames : 1f;
+                var weight = (float)_faded / FadeFrames;
                 for (var c = 0; c < channels; c++)
-                    _chunk[into + c] = (short)MathF.Round(_rough[from + c] * (1 - weight) + real[from + c] * weight);
+                    _chunk[into + c] = _cursor < rough
+                        ? (short)MathF.Round(_rough[from + c] * (1 - weight) + real[from + c] * weight)
+                        : real[from + c];
                 _faded++;
             }
             else real.Slice(from, channels).CopyTo(_chunk.AsSpan(into));

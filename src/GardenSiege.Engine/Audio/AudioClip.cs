@@ -66,12 +66,13 @@ public sealed class AudioClip
 
     /// <summary>
     /// A 16-bit clip of <paramref name="length"/> samples that are still being made: it can be
-    /// handed out and played at once, and <paramref name="draft"/> fills it (see <see cref="ClipDraft"/>).
+    /// handed out and played at once, and <paramref name="draft"/> fills it, with room for a rough
+    /// take of its first <paramref name="roughFrames"/> frames (see <see cref="ClipDraft"/>).
     /// </summary>
-    public static AudioClip AllocateDraft(string name, int length, int channels, int sampleRate, out ClipDraft draft)
+    public static AudioClip AllocateDraft(string name, int length, int channels, int sampleRate, int roughFrames, out ClipDraft draft)
     {
         var clip = AllocatePcm16(name, length, channels, sampleRate, out _);
-        clip._draft = draft = new ClipDraft(clip);
+        clip._draft = draft = new ClipDraft(clip, roughFrames);
         return clip;
     }
 

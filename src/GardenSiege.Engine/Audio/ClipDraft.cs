@@ -16,10 +16,10 @@ public sealed class ClipDraft
     private int _ready;
     private volatile bool _complete;
 
-    internal ClipDraft(AudioClip clip)
+    internal ClipDraft(AudioClip clip, int roughFrames)
     {
         _clip = clip;
-        _rough = new short[clip.FrameCount * clip.Channels];
+        _rough = new short[Math.Clamp(roughFrames, 0, clip.FrameCount) * clip.Channels];
     }
 
     public AudioClip Clip => _clip;
@@ -30,10 +30,10 @@ public sealed class ClipDraft
     /// <summary>Frames of the rough take there so far.</summary>
     public int RoughFrames => Volatile.Read(ref _ready) / _clip.Channels;
 
-    /// <summary>The rough take, as long as the clip; only its first <see cref="RoughFrames"/> are written. Empty once complete.</summary>
+    /// <summary>The rough take, at most as long as the clip; only its first <see cref="RoughFrames"/> are written. Empty once complete.</summary>
     public short[] Rough => _rough ?? [];
 
-    /// <summary>Adds the next stretch of the rough take; what goes past the clip's length is dropped.</summary>
+    /// <summary>Adds the next stretch of the rough take; what goes past its room is dropped.</summary>
     public void Append(ReadOnlySpan<short> samples)
     {
         var rough = _rough;

@@ -126,9 +126,10 @@ public sealed class SynthClipSource
 
     /// <summary>
     /// The render of <paramref name="recipe"/> as a 16-bit clip: from the disk cache when it holds
-    /// it, else synthesised and stored. Any thread. A tune streamed as it renders hears the mix
-    /// through <paramref name="preview"/>; <paramref name="seal"/> ends the time a stream can
-    /// start and gives the one started, whose clip then takes the render.
+    /// it, else synthesised and stored. Any thread. A tune streamed as it renders has its head
+    /// rendered roughly between the render's batches, as soon as <paramref name="preview"/> gives
+    /// one; <paramref name="seal"/> ends the time a stream can start and gives the one started,
+    /// whose clip then takes the render.
     /// </summary>
     internal AudioClip ReadOrRender(Recipe recipe, ClipDiskCache.Key key, Func<MusicPreview?>? preview = null, Func<MusicPreview?>? seal = null)
     {
@@ -140,8 +141,7 @@ public sealed class SynthClipSource
             waiting.Complete(cached.Pcm16);
             return waiting.Clip;
         }
-        Action<double[], int>? mixed = preview == null ? null : (mix, upTo) => preview()?.Mixed(mix, upTo);
-        var pcm = Synthesizer.Render(recipe, SampleRate, mixed);
+        var pcm = Synthesizer.Render(recipe, SampleRate, preview == null ? null : () => preview()?.RenderHead());
         Interlocked.Increment(ref _renders);
         AudioClip clip;
         if (seal?.Invoke() is { } streamed)

@@ -36,20 +36,8 @@ public class SynthesizerTests
                 LayerRenderer.Render(events[e].Layers[l], events[e], plain, Rate, recipe.Seed, (uint)(e * 8 + l));
 
         var parallel = new double[length];
-        // Each stretch reported final is already what the whole mix ends with, and they come from the start on.
-        var reports = new List<int>();
-        var early = new List<double[]>();
-        Synthesizer.MixLayers(events, parallel, Rate, recipe.Seed, (mix, upTo) =>
-        {
-            reports.Add(upTo);
-            if (reports.Count % 8 == 1) early.Add(mix[..upTo]);
-        });
+        Synthesizer.MixLayers(events, parallel, Rate, recipe.Seed);
         Assert.Equal(plain, parallel);
-        Assert.True(reports.Count > 8, $"the mix became final in only {reports.Count} steps");
-        Assert.True(reports[0] < Rate * 2, $"the first {reports[0] / (double)Rate:0.0} s came final at once");
-        Assert.Equal(reports.Order(), reports);
-        Assert.Equal(length, reports[^1]);
-        foreach (var prefix in early) Assert.Equal(plain[..prefix.Length], prefix);
     }
 
     [Theory]

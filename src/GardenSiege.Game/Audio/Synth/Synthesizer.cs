@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace GardenSiege.Game.Audio.Synth;
 
 /// <summary>
@@ -14,16 +12,15 @@ public static class Synthesizer
     private const double SilenceFloor = 1e-4;
     private const double EndFade = 0.004;
 
-    // Samples of layers rendered side by side at most, and the work below which one thread does it all.
+    // Samples of layers rendered side by side (8 MB of scratch), and the work below which one thread does it all.
     private const int BatchSamples = 1 << 20;
     private const long ParallelWork = 1 << 18;
 
     /// <summary>
-    /// Renders the recipe. <paramref name="mixed"/>, when given, hears the mix of the layers (before
-    /// the master effects and the level) as it becomes final from its start: (mix, n) means samples
-    /// [0, n) will not change again. It runs on the rendering thread, between batches of layers.
+    /// Renders the recipe. <paramref name="betweenBatches"/>, when given, runs on the rendering
+    /// thread between the batches of layers (a stream of the tune's head can render then).
     /// </summary>
-    public static PcmAudio Render(Recipe recipe, int? sampleRate = null, Action<double[], int>? mixed = null)
+    public static PcmAudio Render(Recipe recipe, int? sampleRate = null, Action? betweenBatches = null)
     {
         var rate = sampleRate ?? recipe.SampleRate;
         var events = Sequencer.Events(recipe);
@@ -38,7 +35,7 @@ public static class Synthesizer
         var rendered = Math.Max(body, (int)Math.Ceiling((contentEnd + masterTail) * rate) + 1);
         var mix = new double[rendered];
 
-        MixLayers(events, mix, rate, recipe.Seed, mixed);
+        MixLayers(events, mix, rate, recipe.Seed, betweenBatches);
 
         double[] output;
         if (loops)
@@ -71,13 +68,11 @@ public static class Synthesizer
     public static int LoopLength(Recipe recipe, int rate) => Math.Max(1, (int)Math.Round(Sequencer.SongLength(recipe) * rate));
 
     /// <summary>
-    /// Renders every layer of every note into the mix. Layers render in parallel, in batches taken
-    /// in order of their start, each into a buffer of its own; a stretch of the mix is summed once
-    /// every layer sounding in it is there, adding them in note order: the sum is the one a plain
-    /// loop makes, sample for sample, so the render stays deterministic however the threads run,
-    /// and the mix is final from its start onwards as the render goes (<paramref name="mixed"/>).
+    /// Renders every layer of every note into the mix. Layers of a batch render in parallel, each
+    /// into a buffer of its own, and are then added in note order: the sum is the one a plain loop
+    /// makes, sample for sample, so the render stays deterministic however the threads run.
     /// </summary>
-    internal static void MixLayers(List<NoteEvent> events, double[] mix, int rate, uint seed, Action<double[], int>? mixed = null)
+    internal static void MixLayers(List<NoteEvent> events, double[] mix, int rate, uint seed, Action? betweenBatches = null)
     {
         var layers = new List<(int Event, int Layer, long First, long Last)>();
         long work = 0;
@@ -94,73 +89,39 @@ public static class Synthesizer
         {
             foreach (var (e, l, first, last) in layers)
                 LayerRenderer.Render(events[e].Layers[l], events[e], mix, 0, first, last, rate, seed, (uint)(e * 8 + l));
-            mixed?.Invoke(mix, mix.Length);
             return;
         }
-
-        // Note order within equal starts, so the order of starts is fixed whatever the sort.
-        var byStart = new int[layers.Count];
-        for (var i = 0; i < byStart.Length; i++) byStart[i] = i;
-        Array.Sort(byStart, (a, b) => layers[a].First != layers[b].First ? layers[a].First.CompareTo(layers[b].First) : a.CompareTo(b));
-
-        // Buffers of the layers rendered but not yet summed to their end, in note order.
-        var pool = ArrayPool<double>.Create(maxArrayLength: 1 << 24, maxArraysPerBucket: 64);
-        var live = new List<(int Index, double[] Samples)>();
-        var summed = 0L;
-        // The first batches are small, so the head of the mix is final soon.
-        var batchLimit = BatchSamples / 16;
-        for (var next = 0; next < byStart.Length;)
+        // One scratch buffer holds a batch of layers end to end; a batch is as many as fit.
+        long longest = 0;
+        foreach (var layer in layers) longest = Math.Max(longest, layer.Last - layer.First);
+        var scratch = new double[Math.Max(BatchSamples, longest)];
+        var offsets = new long[layers.Count + 1];
+        betweenBatches?.Invoke();
+        for (var start = 0; start < layers.Count;)
         {
-            var end = next;
+            var end = start;
             long used = 0;
-            while (end < byStart.Length && (end == next || used + (layers[byStart[end]].Last - layers[byStart[end]].First) <= batchLimit))
+            while (end < layers.Count && (end == start || used + (layers[end].Last - layers[end].First) <= scratch.Length))
             {
-                used += layers[byStart[end]].Last - layers[byStart[end]].First;
+                offsets[end] = used;
+                used += layers[end].Last - layers[end].First;
                 end++;
             }
-            var batch = new (int Index, double[] Samples)[end - next];
-            for (var i = 0; i < batch.Length; i++)
+            Array.Clear(scratch, 0, (int)used);
+            var from = start;
+            Parallel.For(from, end, i =>
             {
-                var index = byStart[next + i];
-                var length = (int)(layers[index].Last - layers[index].First);
-                var samples = pool.Rent(length);
-                Array.Clear(samples, 0, length);
-                batch[i] = (index, samples);
-            }
-            Parallel.For(0, batch.Length, i =>
-            {
-                var (index, samples) = batch[i];
-                var (e, l, first, last) = layers[index];
-                LayerRenderer.Render(events[e].Layers[l], events[e], samples, first, first, last, rate, seed, (uint)(e * 8 + l));
+                var (e, l, first, last) = layers[i];
+                LayerRenderer.Render(events[e].Layers[l], events[e], scratch, first - offsets[i], first, last, rate, seed, (uint)(e * 8 + l));
             });
-            foreach (var entry in batch)
+            for (var i = start; i < end; i++)
             {
-                var at = live.Count;
-                while (at > 0 && live[at - 1].Index > entry.Index) at--;
-                live.Insert(at, entry);
+                var (_, _, first, last) = layers[i];
+                var at = offsets[i] - first;
+                for (var n = first; n < last; n++) mix[n] += scratch[n + at];
             }
-            next = end;
-            batchLimit = Math.Min(BatchSamples, batchLimit * 2);
-
-            // Every layer sounding before the next start is rendered: that stretch is final.
-            var upTo = next < byStart.Length ? layers[byStart[next]].First : mix.Length;
-            if (upTo <= summed) continue;
-            for (var k = 0; k < live.Count; k++)
-            {
-                var (index, samples) = live[k];
-                var (_, _, first, last) = layers[index];
-                var from = Math.Max(first, summed);
-                var to = Math.Min(last, upTo);
-                for (var n = from; n < to; n++) mix[n] += samples[n - first];
-            }
-            for (var k = live.Count - 1; k >= 0; k--)
-            {
-                if (layers[live[k].Index].Last > upTo) continue;
-                pool.Return(live[k].Samples);
-                live.RemoveAt(k);
-            }
-            summed = upTo;
-            mixed?.Invoke(mix, (int)summed);
+            start = end;
+            betweenBatches?.Invoke();
         }
     }
 

@@ -145,18 +145,25 @@ internal sealed class GroundCache
     /// never leaves a half-written file under the real name, and removes the level's older files.
     /// The cache only saves time: a disk that refuses the write costs a rasterising next time.
     /// </summary>
-    public void Write(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, IReadOnlyList<PixelBuffer> bands)
+    public void Write(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, IReadOnlyList<PixelBuffer> bands, Action<int>? packedBand = null)
     {
+        // One band at a time through one buffer of the worst case, kept at the packed size: the
+        // bands in the worst case at once were as many bytes again as their pixels, and the
+        // caller may free each band's pixels as soon as it is packed (packedBand).
         var packed = new byte[bands.Count][];
         var sizes = new int[bands.Count];
         var sums = new ulong[bands.Count];
-        Parallel.For(0, bands.Count, i =>
+        var scratch = Array.Empty<byte>();
+        for (var i = 0; i < bands.Count; i++)
         {
             var pixels = bands[i].Pixels;
-            packed[i] = new byte[LZ4Codec.MaximumOutputSize(pixels.Length)];
-            sizes[i] = LZ4Codec.Encode(pixels, packed[i], LZ4Level.L00_FAST);
+            var worst = LZ4Codec.MaximumOutputSize(pixels.Length);
+            if (scratch.Length < worst) scratch = GC.AllocateUninitializedArray<byte>(worst);
+            sizes[i] = LZ4Codec.Encode(pixels, scratch, LZ4Level.L00_FAST);
             sums[i] = XxHash3.HashToUInt64(pixels);
-        });
+            packed[i] = sizes[i] > 0 ? scratch.AsSpan(0, sizes[i]).ToArray() : [];
+            packedBand?.Invoke(i);
+        }
         var table = new byte[HeaderSize + bands.Count * BandEntrySize];
         Magic.CopyTo(table);
         BinaryPrimitives.WriteInt32LittleEndian(table.AsSpan(4), FormatVersion);

@@ -98,7 +98,7 @@ internal sealed class GroundTexture
                 // The pixels outlive this call until they are on disk; the first frame does not wait for that.
                 LastStore = Task.Run(() =>
                 {
-                    try { cache.Write(key, regions, bands); }
+                    try { cache.Write(key, regions, bands, packedBand: i => bands[i].Dispose()); }
                     finally { foreach (var b in bands) b.Dispose(); }
                 });
                 stored = true;
