@@ -185,7 +185,9 @@ warm_heard_delay=$(printf '%s\n' "${warm_heard[@]}" | median)
 fi
 
 if only memory; then
-# Memory is measured on a launch whose caches are all filled: the tunes rendered ahead included.
+# Memory is measured on a launch whose caches are all filled by this build (a cache of another
+# build does not match it): the tunes rendered ahead included.
+rm -rf "$data.cold"
 echo "filling the caches ..." >&2
 ensure_display
 "$game" --lang en --data-dir "$data.cold" --frames 1000000 >/dev/null 2>&1 &
