@@ -6,6 +6,7 @@
 #   bench/startup/measure.sh [RUNS]        RUNS timed launches per figure, median printed (default 5)
 #   OUT=/tmp/dir  where the published builds and data folders go (default /tmp/garden-siege-startup)
 #   SKIP_BUILD=1  reuse the builds already in OUT
+#   ONLY=start|music|memory  take only that group of figures
 #
 # The game and the baseline print "trace first-frame UNIX-MS" (and the game "trace music UNIX-MS")
 # when GARDEN_SIEGE_TRACE is set; the script compares those marks with its own clock at launch.
@@ -86,15 +87,32 @@ timings() {
   echo "$(printf '%s\n' "${first[@]}" | median) $(printf '%s\n' "${whole[@]}" | median)"
 }
 
-# A launch left running until its music starts: prints seconds from the first frame to the music.
+# A launch left running until its music starts, recorded from the null sink's monitor: prints
+# seconds from the first frame to the music's start as the game marks it, then to the first 10 ms
+# of the recording louder than -40 dB (the music heard).
 music_delay() {
-  local data=$1 log="$out/music.log" pid first music try
+  local data=$1 log="$out/music.log" rec="$out/music.raw" pid rec_pid rec_start first music heard try
   for try in 1 2 3; do
     ensure_display
+    : >"$rec"
+    parec -d bench.monitor --format=s16le --rate=44100 --channels=1 --raw --latency-msec=10 >"$rec" 2>/dev/null &
+    rec_pid=$!
+    for _ in $(seq 200); do [[ -s $rec ]] && break; sleep 0.01; done
+    # The monitor streams without a break from its first byte: its clock is the recording's.
+    rec_start=$(( $(now_ms) - $(stat -c %s "$rec") * 10 / 882 ))
     "$game" --lang en --data-dir "$data" --frames 100000 >/dev/null 2>"$log" &
     pid=$!
     for _ in $(seq 600); do
       grep -q '^trace music' "$log" && grep -q '^trace first-frame' "$log" && break
+      kill -0 "$pid" 2>/dev/null || break
+      sleep 0.05
+    done
+    sleep 1.5
+    kill "$rec_pid" 2>/dev/null || true
+    wait "$rec_pid" 2>/dev/null || true
+    # The render goes on to the disk cache, so the launches after it are warm ones.
+    for _ in $(seq 600); do
+      compgen -G "$data/AudioCache/UI.initBg-*.pcm" >/dev/null && break
       kill -0 "$pid" 2>/dev/null || break
       sleep 0.05
     done
@@ -103,8 +121,16 @@ music_delay() {
     no_window "$log" || break
   done
   first=$(mark first-frame "$log"); music=$(mark music "$log")
+  heard=$(python3 -c '
+import sys, array, math
+d = open(sys.argv[1], "rb").read(); a = array.array("h"); a.frombytes(d[: len(d) // 2 * 2])
+w = 441
+for i in range(0, len(a) - w, w):
+    if math.sqrt(sum(x * x for x in a[i:i + w]) / w) > 328: print(i * 1000 // 44100); break
+else: print("")' "$rec")
   # Music that starts before the first frame is there at once: 0.
-  if [[ -z $first || -z $music ]]; then echo "nan"; else awk -v a="$first" -v b="$music" 'BEGIN {d=(b-a)/1000; printf "%.2f\n", (d > 0 ? d : 0)}'; fi
+  seconds() { if [[ -z $first || -z $1 ]]; then echo "nan"; else awk -v a="$first" -v b="$1" 'BEGIN {d=(b-a)/1000; printf "%.2f\n", (d > 0 ? d : 0)}'; fi; }
+  echo "$(seconds "$music") $(seconds "${heard:+$(( rec_start + heard ))}")"
 }
 
 # A launch of N frames watched through /proc: prints "peak-MiB steady-MiB" (steady: the mean
@@ -134,20 +160,34 @@ memory() {
 data="$out/data"
 rm -rf "$data"
 
+only() { [[ -z ${ONLY:-} || $ONLY == "$1" ]]; }
+hello_first=nan hello_whole=nan game_first=nan game_whole=nan
+cold_delay=nan warm_delay=nan cold_heard_delay=nan warm_heard_delay=nan
+hello_peak=nan hello_steady=nan menu_peak=nan menu_steady=nan battle_peak=nan battle_steady=nan first_peak=nan first_steady=nan
+
+if only start; then
 echo "measuring start-up ($runs launches each) ..." >&2
 # (Results go through a file, not $(...), so a display started again stays this shell's to end.)
 timings "$hello" 1 >"$out/result"; read -r hello_first hello_whole <"$out/result"
 timings "$game" --lang en --data-dir "$data" --frames 1 >"$out/result"; read -r game_first game_whole <"$out/result"
+fi
 
+if only music; then
 echo "measuring the first music ..." >&2
-cold=()
-for i in $(seq "$runs"); do rm -rf "$data.cold"; music_delay "$data.cold" >"$out/result"; cold+=("$(<"$out/result")"); done
-warm=()
-for i in $(seq "$runs"); do music_delay "$data.cold" >"$out/result"; warm+=("$(<"$out/result")"); done
+cold=(); cold_heard=()
+for i in $(seq "$runs"); do rm -rf "$data.cold"; music_delay "$data.cold" >"$out/result"; read -r a b <"$out/result"; cold+=("$a"); cold_heard+=("$b"); done
+warm=(); warm_heard=()
+for i in $(seq "$runs"); do music_delay "$data.cold" >"$out/result"; read -r a b <"$out/result"; warm+=("$a"); warm_heard+=("$b"); done
 cold_delay=$(printf '%s\n' "${cold[@]}" | median)
 warm_delay=$(printf '%s\n' "${warm[@]}" | median)
+cold_heard_delay=$(printf '%s\n' "${cold_heard[@]}" | median)
+warm_heard_delay=$(printf '%s\n' "${warm_heard[@]}" | median)
+fi
 
-# Memory is measured on a launch whose caches are all filled: the tunes rendered ahead included.
+if only memory; then
+# Memory is measured on a launch whose caches are all filled by this build (a cache of another
+# build does not match it): the tunes rendered ahead included.
+rm -rf "$data.cold"
 echo "filling the caches ..." >&2
 ensure_display
 "$game" --lang en --data-dir "$data.cold" --frames 1000000 >/dev/null 2>&1 &
@@ -165,12 +205,14 @@ memory "$game" --lang en --data-dir "$data.cold" --frames 600 >"$out/result"; re
 memory "$game" --lang en --data-dir "$data.cold" --level 32 --frames 600 >"$out/result"; read -r battle_peak battle_steady <"$out/result"
 rm -rf "$data.first"
 memory "$game" --lang en --data-dir "$data.first" --frames 600 >"$out/result"; read -r first_peak first_steady <"$out/result"
+fi
 
-ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.2f×", a/b}'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN {if (a == "nan" || b == "nan") print "-"; else printf "%.2f×", a/b}'; }
 printf '\n%-46s %10s %10s %8s\n' "figure" "game" "baseline" "ratio"
 printf '%-46s %8s ms %8s ms %8s\n' "start to first frame" "$game_first" "$hello_first" "$(ratio "$game_first" "$hello_first")"
 printf '%-46s %8s ms %8s ms %8s\n' "whole process, one frame and exit" "$game_whole" "$hello_whole" "$(ratio "$game_whole" "$hello_whole")"
 printf '%-46s %9s s %9s s %8s\n' "music after the first frame, empty data folder" "$cold_delay" "$warm_delay" "(warm)"
+printf '%-46s %9s s %9s s %8s\n' "  the same, heard on the sink" "$cold_heard_delay" "$warm_heard_delay" "(warm)"
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident peak, start screen (600 frames)" "$menu_peak" "$hello_peak" "$(ratio "$menu_peak" "$hello_peak")"
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident steady, start screen" "$menu_steady" "$hello_steady" "$(ratio "$menu_steady" "$hello_peak")"
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident peak, level-32 battle (600 frames)" "$battle_peak" "$hello_peak" "$(ratio "$battle_peak" "$hello_peak")"

@@ -18,10 +18,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     /// <summary>Frames per stream half-buffer: about 90 ms, enough to ride out a slow frame.</summary>
     private const int StreamBufferFrames = 4096;
 
-    /// <summary>How long a dispose waits for the device to close before leaving it to finish alone.</summary>
-    private static readonly TimeSpan CloseGrace = TimeSpan.FromMilliseconds(50);
-
-    /// <summary>The close of an earlier device that had not finished when its dispose returned.</summary>
+    /// <summary>The close of an earlier device, which may still be under way.</summary>
     private static Thread? _closing;
 
     private sealed class Entry
@@ -38,6 +35,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         public int Instance = -1;
         public Music Music;
         public bool Streams;
+        public DraftStream? Draft;
     }
 
     private readonly HeadlessAudio? _silent;
@@ -94,7 +92,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         if (!_sounds.TryGetValue(sound.Id, out var entry) || entry.Clip.FrameCount == 0) return default;
         var id = _nextVoice++;
         var voice = new Voice { Entry = entry };
-        if (loop ? !StartStream(entry, voice, volume) : !StartInstance(entry, voice, id, volume)) return default;
+        if (entry.Clip.Draft is { } draft)
+        {
+            // A clip still being made is streamed from what there is of it, looping or not.
+            voice.Draft = DraftStream.Start(entry.Clip, draft, StreamBufferFrames, volume, loop);
+            if (voice.Draft == null) return default;
+            StartupTrace.Music();
+        }
+        else if (loop ? !StartStream(entry, voice, volume) : !StartInstance(entry, voice, id, volume)) return default;
         _voices[id] = voice;
         return new VoiceHandle(id);
     }
@@ -109,7 +114,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     {
         if (_silent != null) { _silent.SetVolume(voice, volume); return; }
         if (!_voices.TryGetValue(voice.Id, out var v)) return;
-        if (v.Streams) Rl.SetMusicVolume(v.Music, volume);
+        if (v.Draft != null) v.Draft.SetVolume(volume);
+        else if (v.Streams) Rl.SetMusicVolume(v.Music, volume);
         else if (v.Entry.Owners[v.Instance] == voice.Id) Rl.SetSoundVolume(v.Entry.Instances[v.Instance], volume);
     }
 
@@ -125,6 +131,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         foreach (var (id, voice) in _voices)
         {
             if (voice.Streams) Rl.UpdateMusicStream(voice.Music);
+            voice.Draft?.Refill();
             if (!Sounding(id, voice)) _finished.Add(id);
         }
         EndFinished();
@@ -136,13 +143,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         _disposed = true;
         if (_silent != null) { _silent.Dispose(); return; }
         foreach (var id in new List<int>(_sounds.Keys)) DestroySound(new SoundHandle(id));
-        // raylib's close waits for the device's thread, which on PulseAudio notices only when the
-        // sound server next calls on it: mostly at once, now and then a second later, never while
-        // the server has the sink suspended. A quit does not wait for that; the process takes the
-        // closing thread along when it exits.
+        // raylib's close drains the device and waits for its thread, which on PulseAudio notices
+        // only when the sound server next calls on it: some 50 ms at best, now and then a second,
+        // never while the server has the sink suspended. Nothing is kept by it, so a quit does not
+        // wait: the process takes the closing thread along when it exits, and a device opened
+        // again in the same process waits for it first.
         var closing = new Thread(Rl.CloseAudioDevice) { IsBackground = true, Name = "Audio device close" };
         closing.Start();
-        if (!closing.Join(CloseGrace)) _closing = closing;
+        _closing = closing;
     }
 
     private bool StartInstance(Entry entry, Voice voice, int id, float volume)
@@ -234,6 +242,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
 
     private static bool Sounding(int id, Voice voice)
     {
+        if (voice.Draft != null) return voice.Draft.IsPlaying;
         if (voice.Streams) return Rl.IsMusicStreamPlaying(voice.Music);
         return voice.Instance >= 0 && voice.Entry.Owners[voice.Instance] == id
                && Rl.IsSoundPlaying(voice.Entry.Instances[voice.Instance]);
@@ -248,6 +257,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend
 
     private static void End(int id, Voice voice)
     {
+        if (voice.Draft != null)
+        {
+            voice.Draft.Stop();
+            voice.Draft = null;
+            return;
+        }
         if (voice.Streams)
         {
             Rl.StopMusicStream(voice.Music);

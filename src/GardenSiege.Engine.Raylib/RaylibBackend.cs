@@ -8,6 +8,7 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window at once; throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public RaylibBackend(RaylibWindowOptions? window = null, IPlatformBackend? platform = null)
     {
+        NativeHeap.ReturnLargeBlocks();
         Window = new RaylibWindow(window);
         try
         {

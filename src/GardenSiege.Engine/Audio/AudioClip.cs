@@ -6,13 +6,15 @@ namespace GardenSiege.Engine;
 /// A sound held in memory, mono or interleaved stereo, at a sample rate: float PCM from -1 to 1,
 /// or 16-bit PCM (half the memory, what rendered sounds use). A 16-bit clip keeps its samples
 /// behind a WAVE header in memory that never moves, so a backend can stream it as it is.
-/// Immutable, so a backend can upload it once and every source may share it.
+/// Immutable, so a backend can upload it once and every source may share it; the one exception is
+/// a clip made with <see cref="AllocateDraft"/>, whose samples arrive while it may already play.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly float[]? _samples;
     private readonly byte[]? _wav;
     private readonly int _length;
+    private ClipDraft? _draft;
 
     public AudioClip(string name, ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
@@ -61,6 +63,23 @@ public sealed class AudioClip
         samples = MemoryMarshal.Cast<byte, short>(wav.AsSpan(WavFile.Pcm16HeaderSize));
         return new AudioClip(name, wav, length, channels, sampleRate);
     }
+
+    /// <summary>
+    /// A 16-bit clip of <paramref name="length"/> samples that are still being made: it can be
+    /// handed out and played at once, and <paramref name="draft"/> fills it, with room for a rough
+    /// take of its first <paramref name="roughFrames"/> frames (see <see cref="ClipDraft"/>).
+    /// </summary>
+    public static AudioClip AllocateDraft(string name, int length, int channels, int sampleRate, int roughFrames, out ClipDraft draft)
+    {
+        var clip = AllocatePcm16(name, length, channels, sampleRate, out _);
+        clip._draft = draft = new ClipDraft(clip, roughFrames);
+        return clip;
+    }
+
+    /// <summary>The maker of a clip still being made; null for a clip that is complete.</summary>
+    public ClipDraft? Draft => _draft is { IsComplete: false } draft ? draft : null;
+
+    internal Span<short> WritablePcm16 => MemoryMarshal.Cast<byte, short>(_wav.AsSpan(WavFile.Pcm16HeaderSize, _length * sizeof(short)));
 
     public static short ToPcm16(float sample)
     {

@@ -108,6 +108,60 @@ public static class SvgRasterizer
         return buffers;
     }
 
+    /// <summary>
+    /// Rasterises the given rectangles into native buffers in order, at most
+    /// <paramref name="inFlight"/> at once on the pool, and hands each to <paramref name="take"/>
+    /// on the calling thread as soon as it is drawn, while the next ones draw: only that many
+    /// buffers exist at a time. <paramref name="take"/> owns the buffer it is given.
+    /// </summary>
+    public static void RasterizeRegionsInOrder(string svgText, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, int inFlight, Action<int, PixelBuffer> take)
+    {
+        ArgumentNullException.ThrowIfNull(take);
+        ArgumentOutOfRangeException.ThrowIfLessThan(inFlight, 1);
+        using var svg = LoadForRegions(svgText, scale, regions);
+        var picture = svg.Picture!;
+        var bounds = picture.CullRect;
+        var drawing = new Task<PixelBuffer>?[regions.Count];
+        Task<PixelBuffer> Start(int i) => Task.Run(() =>
+        {
+            var r = regions[i];
+            var buffer = new PixelBuffer(r.Width, r.Height);
+            try
+            {
+                DrawInto(picture, bounds, scale, r.X, r.Y, buffer.Address, buffer.Pixels.Length, r.Width, r.Height);
+                Unpremultiply(buffer.Pixels);
+                return buffer;
+            }
+            catch
+            {
+                buffer.Dispose();
+                throw;
+            }
+        });
+        var next = 0;
+        try
+        {
+            for (; next < Math.Min(inFlight, regions.Count); next++) drawing[next] = Start(next);
+            for (var i = 0; i < regions.Count; i++)
+            {
+                var buffer = drawing[i]!.GetAwaiter().GetResult();
+                drawing[i] = null;
+                if (next < regions.Count) drawing[next] = Start(next++);
+                take(i, buffer);
+            }
+        }
+        finally
+        {
+            // The picture must outlive every drawing still under way; what they drew goes unused.
+            foreach (var task in drawing)
+            {
+                if (task == null) continue;
+                try { task.GetAwaiter().GetResult().Dispose(); }
+                catch (Exception) { }
+            }
+        }
+    }
+
     /// <summary>Checks the scale and the rectangles before the picture is read at all.</summary>
     private static SKSvg LoadForRegions(string svgText, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
     {

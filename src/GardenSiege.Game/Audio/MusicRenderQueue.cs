@@ -7,7 +7,9 @@ namespace GardenSiege.Game.Audio;
 /// The tunes waiting for the worker thread, the one it is on, and the finished renders the main
 /// thread has not collected yet. One worker at a time, started when a tune is queued and gone
 /// when none is left, so a quiet game holds no thread. A tune rendered ahead that nobody has
-/// asked for is only written to the disk cache, not held in memory: asking reads it back.
+/// asked for is only written to the disk cache, not held in memory: asking reads it back. A tune
+/// asked for while it renders, with no render on disk, can be had at once as a stream of what is
+/// rendered so far (<see cref="MusicPreview"/>) where the source streams music.
 /// </summary>
 internal sealed class MusicRenderQueue
 {
@@ -18,6 +20,10 @@ internal sealed class MusicRenderQueue
         public readonly ClipDiskCache.Key Key = key;
         /// <summary>Someone waits for the tune, so its clip is held for them; a tune only rendered ahead is left on disk.</summary>
         public bool Keep = keep;
+        /// <summary>The clip handed out while the tune renders; the render completes it.</summary>
+        public MusicPreview? Preview;
+        /// <summary>The render is done with the mix: a preview can no longer be started.</summary>
+        public bool Sealed;
         public AudioClip? Result;
         public Exception? Error;
         public bool Done;
@@ -32,14 +38,17 @@ internal sealed class MusicRenderQueue
 
     public MusicRenderQueue(SynthClipSource owner) => _owner = owner;
 
-    /// <summary>Queued or being rendered, not finished. Asking marks the tune as awaited, so its render is held once done.</summary>
+    /// <summary>
+    /// Queued or being rendered, not finished, and not to be had as a stream. Asking marks the
+    /// tune as awaited, so its render is held once done.
+    /// </summary>
     public bool IsQueued(string path)
     {
         lock (_gate)
         {
             if (!_jobs.TryGetValue(path, out var job) || job.Done) return false;
             job.Keep = true;
-            return true;
+            return !CanStream(job);
         }
     }
 
@@ -49,11 +58,15 @@ internal sealed class MusicRenderQueue
         lock (_gate) return _collected.Contains(path) || _jobs.ContainsKey(path);
     }
 
-    /// <summary>True while the tune is not finished; one still waiting moves to the front.</summary>
-    public bool Hurry(string path)
+    /// <summary>
+    /// True while the tune is not finished; one still waiting moves to the front. Where it can be
+    /// streamed, <paramref name="streamed"/> is the clip that plays it as it renders.
+    /// </summary>
+    public bool Hurry(string path, out AudioClip? streamed)
     {
         lock (_gate)
         {
+            streamed = null;
             if (!_jobs.TryGetValue(path, out var job) || job.Done) return false;
             job.Keep = true;
             var at = _waiting.IndexOf(job);
@@ -62,6 +75,8 @@ internal sealed class MusicRenderQueue
                 _waiting.RemoveAt(at);
                 _waiting.Insert(0, job);
             }
+            if (CanStream(job)) job.Preview ??= new MusicPreview(job.Key.Path, job.Recipe, _owner.SampleRate);
+            streamed = job.Preview?.Clip;
             return true;
         }
     }
@@ -123,6 +138,18 @@ internal sealed class MusicRenderQueue
         }
     }
 
+    // A tune already on disk reads back in milliseconds: not worth a stream.
+    private bool CanStream(Job job) => job.Preview != null || (_owner.StreamsMusic && !job.Sealed && !_owner.IsCached(job.Key));
+
+    private MusicPreview? Seal(Job job)
+    {
+        lock (_gate)
+        {
+            job.Sealed = true;
+            return job.Preview;
+        }
+    }
+
     private void Work()
     {
         while (true)
@@ -146,7 +173,7 @@ internal sealed class MusicRenderQueue
                 _owner.BeforeRender?.Invoke(job.Path);
                 bool keep;
                 lock (_gate) keep = job.Keep;
-                if (keep || !_owner.IsCached(job.Key)) result = _owner.ReadOrRender(job.Recipe, job.Key);
+                if (keep || !_owner.IsCached(job.Key)) result = _owner.ReadOrRender(job.Recipe, job.Key, () => Volatile.Read(ref job.Preview), () => Seal(job));
             }
             catch (Exception e)
             {

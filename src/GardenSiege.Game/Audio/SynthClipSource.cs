@@ -42,6 +42,13 @@ public sealed class SynthClipSource
     }
 
     public int SampleRate { get; }
+
+    /// <summary>
+    /// A tune asked for while it renders, and not on disk, plays at once from what is rendered so
+    /// far (on where sound is heard; off where only a clip's length matters, so a pending tune
+    /// stays pending there).
+    /// </summary>
+    public bool StreamsMusic { get; set; }
     public string CacheFolder => _cache.Folder;
 
     /// <summary>Recipes synthesised so far (not read from the disk cache), on any thread.</summary>
@@ -64,6 +71,7 @@ public sealed class SynthClipSource
             throw new InvalidOperationException($"this world already renders sounds at {existing.SampleRate} Hz");
         var source = new SynthClipSource(world, sampleRate, cacheFolder ?? Path.Combine(world.Platform.DataFolder, CacheFolderName));
         source._cache.RemoveStrayTemporaries();
+        source.StreamsMusic = world.Audio.IsAudible;
         world.Resources.RegisterClipSource(source.Load);
         _installed.Add(world, source);
         return source;
@@ -84,7 +92,7 @@ public sealed class SynthClipSource
         var path = resourcePath[ResourceFolder.Length..];
         var finished = _music.TryTake(path, out var rendered);
         if (rendered != null) return rendered;
-        if (!finished && _music.Hurry(path)) return null;
+        if (!finished && _music.Hurry(path, out var streamed)) return streamed;
 
         if (ReadRecipe(path) is not (var recipe, var key)) return null;
         // Rendered ahead and left on disk: read back at once, as a tune held in memory would play at once.
@@ -92,7 +100,7 @@ public sealed class SynthClipSource
         if (recipe.Loops)
         {
             _music.Enqueue(path, recipe, key, first: true);
-            return null;
+            return _music.Hurry(path, out var stream) ? stream : null;
         }
         return ReadOrRender(recipe, key);
     }
@@ -107,7 +115,7 @@ public sealed class SynthClipSource
         }
     }
 
-    /// <summary>True while the tune at <paramref name="path"/> (a catalogue path) waits for the worker.</summary>
+    /// <summary>True while the tune at <paramref name="path"/> (a catalogue path) waits for the worker and cannot be streamed.</summary>
     public bool IsPending(string path) => _music.IsQueued(path);
 
     /// <summary>Drops the tunes the worker has not started; the one it is on still finishes.</summary>
@@ -116,18 +124,32 @@ public sealed class SynthClipSource
     /// <summary>Waits until the worker has nothing left to do; false if it is still busy after <paramref name="timeout"/>.</summary>
     internal bool WaitIdle(TimeSpan timeout) => _music.WaitIdle(timeout);
 
-    /// <summary>The render of <paramref name="recipe"/> as a 16-bit clip: from the disk cache when it holds it, else synthesised and stored. Any thread.</summary>
-    internal AudioClip ReadOrRender(Recipe recipe, ClipDiskCache.Key key)
+    /// <summary>
+    /// The render of <paramref name="recipe"/> as a 16-bit clip: from the disk cache when it holds
+    /// it, else synthesised and stored. Any thread. A tune streamed as it renders has its head
+    /// rendered roughly between the render's batches, as soon as <paramref name="preview"/> gives
+    /// one; <paramref name="seal"/> ends the time a stream can start and gives the one started,
+    /// whose clip then takes the render.
+    /// </summary>
+    internal AudioClip ReadOrRender(Recipe recipe, ClipDiskCache.Key key, Func<MusicPreview?>? preview = null, Func<MusicPreview?>? seal = null)
     {
         var cached = _cache.TryRead(key);
         if (cached != null)
         {
             Interlocked.Increment(ref _cacheReads);
-            return cached;
+            if (seal?.Invoke() is not { } waiting) return cached;
+            waiting.Complete(cached.Pcm16);
+            return waiting.Clip;
         }
-        var pcm = Synthesizer.Render(recipe, SampleRate);
+        var pcm = Synthesizer.Render(recipe, SampleRate, preview == null ? null : () => preview()?.RenderHead());
         Interlocked.Increment(ref _renders);
-        var clip = AudioClip.FromFloatAsPcm16(key.Path, pcm.Samples, pcm.Channels, pcm.SampleRate);
+        AudioClip clip;
+        if (seal?.Invoke() is { } streamed)
+        {
+            streamed.Complete(pcm.Samples);
+            clip = streamed.Clip;
+        }
+        else clip = AudioClip.FromFloatAsPcm16(key.Path, pcm.Samples, pcm.Channels, pcm.SampleRate);
         _cache.Write(key, clip, pcm.Loops);
         return clip;
     }

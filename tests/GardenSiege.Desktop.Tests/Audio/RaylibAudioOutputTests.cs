@@ -108,6 +108,35 @@ public sealed class RaylibAudioOutputTests
     }
 
     [SkippableFact]
+    public void a_clip_still_being_made_plays_its_rough_take_waits_where_that_ends_and_goes_on_with_its_samples()
+    {
+        var rate = PulseNullSink.SampleRate;
+        var tone = AudioClip.FromFloatAsPcm16("tone", Tone("tone", 2f).Samples, 1, rate).Pcm16.ToArray();
+        var recording = Record(audio =>
+        {
+            var clip = AudioClip.AllocateDraft("draft", tone.Length, 1, rate, rate, out var draft);
+            draft.Append(tone.AsSpan(0, rate * 3 / 10));
+            var sound = audio.CreateSound(clip);
+            var voice = audio.Play(sound, 1f, loop: false);
+            Pump(audio, 1.2f);
+            Assert.True(audio.IsPlaying(voice), "the stream ended where its rough take did");
+            draft.Append(tone.AsSpan(rate * 3 / 10, rate * 7 / 10));
+            draft.Complete(tone);
+            Pump(audio, 4f, () => !audio.IsPlaying(voice));
+            Assert.False(audio.IsPlaying(voice), "a clip played once did not end");
+            audio.DestroySound(sound);
+        });
+
+        var levels = Levels(recording);
+        var (start, end) = LoudSpan(levels, 0.05f);
+        Assert.True(start >= 0, $"the recording stayed silent (loudest 10 ms: RMS {levels.DefaultIfEmpty().Max():0.0000})");
+        // All 2 s of the clip are heard, none skipped, with the wait of some 0.9 s inside.
+        var loud = levels[start..(end + 1)].Count(l => l > 0.05f) / 100f;
+        Assert.InRange(loud, 1.8f, 2.2f);
+        Assert.InRange((end - start + 1) / 100f - loud, 0.5f, 1.4f);
+    }
+
+    [SkippableFact]
     public void a_looped_clip_repeats_without_a_gap_or_a_jump()
     {
         var recording = Record(audio =>

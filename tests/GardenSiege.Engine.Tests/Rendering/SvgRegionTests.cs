@@ -35,6 +35,25 @@ public sealed class SvgRegionTests
     }
 
     [Fact]
+    public void regions_drawn_in_order_come_one_by_one_with_the_same_pixels()
+    {
+        (int X, int Y, int Width, int Height)[] regions = [(0, 0, 42, 6), (0, 5, 42, 6), (0, 10, 42, 6), (0, 15, 42, 6), (0, 20, 42, 6), (0, 25, 42, 5)];
+        var expected = SvgRasterizer.RasterizeRegions(Picture, 1f, regions);
+        var order = new List<int>();
+        var held = new List<PixelBuffer>();
+
+        SvgRasterizer.RasterizeRegionsInOrder(Picture, 1f, regions, inFlight: 2, (i, band) =>
+        {
+            order.Add(i);
+            Assert.True(band.Pixels.SequenceEqual(expected[i].Rgba), $"region {i} differs from the one drawn with the others");
+            held.Add(band);
+        });
+
+        Assert.Equal(Enumerable.Range(0, regions.Length), order);
+        foreach (var band in held) band.Dispose();
+    }
+
+    [Fact]
     public void an_empty_region_is_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => SvgRasterizer.RasterizeRegions(Picture, 1f, [(0, 0, 0, 5)]));

@@ -16,7 +16,11 @@ public static class Synthesizer
     private const int BatchSamples = 1 << 20;
     private const long ParallelWork = 1 << 18;
 
-    public static PcmAudio Render(Recipe recipe, int? sampleRate = null)
+    /// <summary>
+    /// Renders the recipe. <paramref name="betweenBatches"/>, when given, runs on the rendering
+    /// thread between the batches of layers (a stream of the tune's head can render then).
+    /// </summary>
+    public static PcmAudio Render(Recipe recipe, int? sampleRate = null, Action? betweenBatches = null)
     {
         var rate = sampleRate ?? recipe.SampleRate;
         var events = Sequencer.Events(recipe);
@@ -27,12 +31,11 @@ public static class Synthesizer
 
         var loops = recipe.Loops;
         var masterTail = recipe.Echo is { } echo && !loops ? echo.Tail(4) : 0;
-        var bodySeconds = loops ? Sequencer.SongLength(recipe) : recipe.Length ?? contentEnd + masterTail;
-        var body = Math.Max(1, (int)Math.Round(bodySeconds * rate));
+        var body = loops ? LoopLength(recipe, rate) : Math.Max(1, (int)Math.Round((recipe.Length ?? contentEnd + masterTail) * rate));
         var rendered = Math.Max(body, (int)Math.Ceiling((contentEnd + masterTail) * rate) + 1);
         var mix = new double[rendered];
 
-        MixLayers(events, mix, rate, recipe.Seed);
+        MixLayers(events, mix, rate, recipe.Seed, betweenBatches);
 
         double[] output;
         if (loops)
@@ -61,12 +64,15 @@ public static class Synthesizer
         return new PcmAudio(samples, rate, 1) { Loops = loops };
     }
 
+    /// <summary>Samples in one pass of a looping tune's render, known before it renders.</summary>
+    public static int LoopLength(Recipe recipe, int rate) => Math.Max(1, (int)Math.Round(Sequencer.SongLength(recipe) * rate));
+
     /// <summary>
     /// Renders every layer of every note into the mix. Layers of a batch render in parallel, each
     /// into a buffer of its own, and are then added in note order: the sum is the one a plain loop
     /// makes, sample for sample, so the render stays deterministic however the threads run.
     /// </summary>
-    internal static void MixLayers(List<NoteEvent> events, double[] mix, int rate, uint seed)
+    internal static void MixLayers(List<NoteEvent> events, double[] mix, int rate, uint seed, Action? betweenBatches = null)
     {
         var layers = new List<(int Event, int Layer, long First, long Last)>();
         long work = 0;
@@ -90,6 +96,7 @@ public static class Synthesizer
         foreach (var layer in layers) longest = Math.Max(longest, layer.Last - layer.First);
         var scratch = new double[Math.Max(BatchSamples, longest)];
         var offsets = new long[layers.Count + 1];
+        betweenBatches?.Invoke();
         for (var start = 0; start < layers.Count;)
         {
             var end = start;
@@ -114,31 +121,17 @@ public static class Synthesizer
                 for (var n = first; n < last; n++) mix[n] += scratch[n + at];
             }
             start = end;
+            betweenBatches?.Invoke();
         }
     }
 
     /// <summary>Master filter, echo and a DC blocker; a circular buffer is passed twice so the effects start warm.</summary>
     private static void Master(Recipe recipe, double[] buffer, int rate, bool circular)
     {
-        var filter = new Filter();
-        if (recipe.Filter is { } settings) filter.Set(settings.Type, settings.Cutoff.Start, settings.Q, rate);
-        var echo = recipe.Echo is { } echoSettings ? new Echo(echoSettings, rate) : null;
-        var dcBlock = new Filter();
-        dcBlock.Set(FilterType.Highpass1, 20, 0.707, rate);
-
-        var passes = circular ? 2 : 1;
-        for (var pass = 0; pass < passes; pass++)
-        {
-            var write = pass == passes - 1;
-            for (var i = 0; i < buffer.Length; i++)
-            {
-                var x = buffer[i];
-                if (recipe.Filter != null) x = filter.Process(x);
-                if (echo != null) x = echo.Process(x);
-                x = dcBlock.Process(x);
-                if (write) buffer[i] = x;
-            }
-        }
+        var chain = new MasterChain(recipe, rate);
+        if (circular)
+            for (var i = 0; i < buffer.Length; i++) chain.Process(buffer[i]);
+        for (var i = 0; i < buffer.Length; i++) buffer[i] = chain.Process(buffer[i]);
     }
 
     private static double Normalise(double[] buffer, double peakDb)

@@ -147,16 +147,29 @@ internal sealed class GroundCache
     /// </summary>
     public void Write(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, IReadOnlyList<PixelBuffer> bands)
     {
-        var packed = new byte[bands.Count][];
-        var sizes = new int[bands.Count];
-        var sums = new ulong[bands.Count];
-        Parallel.For(0, bands.Count, i =>
-        {
-            var pixels = bands[i].Pixels;
-            packed[i] = new byte[LZ4Codec.MaximumOutputSize(pixels.Length)];
-            sizes[i] = LZ4Codec.Encode(pixels, packed[i], LZ4Level.L00_FAST);
-            sums[i] = XxHash3.HashToUInt64(pixels);
-        });
+        var packed = new PackedBand[bands.Count];
+        for (var i = 0; i < bands.Count; i++) packed[i] = Pack(bands[i]);
+        Write(key, regions, packed);
+    }
+
+    /// <summary>A band's pixels packed as a file stores them, with their checksum.</summary>
+    public readonly record struct PackedBand(byte[] Bytes, ulong Sum);
+
+    /// <summary>
+    /// Packs one band, on any thread, so its pixels can be freed before the others are drawn; the
+    /// packing buffer of the worst case is left untouched past what the packing writes.
+    /// </summary>
+    public static PackedBand Pack(PixelBuffer band)
+    {
+        var pixels = band.Pixels;
+        var scratch = GC.AllocateUninitializedArray<byte>(LZ4Codec.MaximumOutputSize(pixels.Length));
+        var size = LZ4Codec.Encode(pixels, scratch, LZ4Level.L00_FAST);
+        return new PackedBand(size > 0 ? scratch.AsSpan(0, size).ToArray() : [], XxHash3.HashToUInt64(pixels));
+    }
+
+    /// <summary>Stores bands packed by <see cref="Pack"/>, as <see cref="Write(Key, IReadOnlyList{ValueTuple{int, int, int, int}}, IReadOnlyList{PixelBuffer})"/> does.</summary>
+    public void Write(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, IReadOnlyList<PackedBand> bands)
+    {
         var table = new byte[HeaderSize + bands.Count * BandEntrySize];
         Magic.CopyTo(table);
         BinaryPrimitives.WriteInt32LittleEndian(table.AsSpan(4), FormatVersion);
@@ -164,22 +177,22 @@ internal sealed class GroundCache
         key.Hash.CopyTo(table, 12);
         for (var i = 0; i < bands.Count; i++)
         {
-            if (sizes[i] <= 0) return;
+            if (bands[i].Bytes.Length == 0) return;
             var entry = table.AsSpan(HeaderSize + i * BandEntrySize);
             var r = regions[i];
             BinaryPrimitives.WriteInt32LittleEndian(entry, r.X);
             BinaryPrimitives.WriteInt32LittleEndian(entry[4..], r.Y);
             BinaryPrimitives.WriteInt32LittleEndian(entry[8..], r.Width);
             BinaryPrimitives.WriteInt32LittleEndian(entry[12..], r.Height);
-            BinaryPrimitives.WriteInt32LittleEndian(entry[16..], sizes[i]);
-            BinaryPrimitives.WriteUInt64LittleEndian(entry[20..], sums[i]);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[16..], bands[i].Bytes.Length);
+            BinaryPrimitives.WriteUInt64LittleEndian(entry[20..], bands[i].Sum);
         }
 
         var file = FileOf(key);
         var written = _folder.TryWrite(file, stream =>
         {
             stream.Write(table);
-            for (var i = 0; i < bands.Count; i++) stream.Write(packed[i], 0, sizes[i]);
+            foreach (var band in bands) stream.Write(band.Bytes);
         });
         // The level's older grounds, and temporaries of its writes cut off by a crash.
         if (written)

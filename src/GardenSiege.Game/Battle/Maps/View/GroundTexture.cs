@@ -15,6 +15,9 @@ internal sealed class GroundTexture
     /// <summary>Rows of one band of the ground.</summary>
     public const int BandRows = 512;
 
+    // Bands drawn at once on a first showing: more is hardly quicker on a shared machine and holds more pixels.
+    private const int RasterInFlight = 2;
+
     // Neighbouring tiles share this many pixel rows and columns, so rounding never opens a seam.
     private const int Overlap = 2;
 
@@ -88,30 +91,44 @@ internal sealed class GroundTexture
         // Nothing usable on disk: drop what a damaged file gave before it failed, and draw.
         Destroy(backend, tiles);
 
-        var bands = SvgRasterizer.RasterizeRegionsNative(text, scale, regions);
-        var stored = false;
+        // Bands are drawn a few at a time and each uploaded, packed for the cache and freed as soon
+        // as it is drawn, so the whole ground's RGBA pixels never exist at once.
+        var packing = new List<Task<GroundCache.PackedBand>>(regions.Count);
         try
         {
-            for (var i = 0; i < regions.Count; i++) tiles.Add(Upload(backend, regions[i], bands[i]));
-            if (cache != null)
+            SvgRasterizer.RasterizeRegionsInOrder(text, scale, regions, RasterInFlight, (i, band) =>
             {
-                // The pixels outlive this call until they are on disk; the first frame does not wait for that.
-                LastStore = Task.Run(() =>
+                try
                 {
-                    try { cache.Write(key, regions, bands); }
-                    finally { foreach (var b in bands) b.Dispose(); }
-                });
-                stored = true;
-            }
+                    tiles.Add(Upload(backend, regions[i], band));
+                }
+                catch
+                {
+                    band.Dispose();
+                    throw;
+                }
+                if (cache == null)
+                {
+                    band.Dispose();
+                    return;
+                }
+                packing.Add(Task.Run(() =>
+                {
+                    try { return GroundCache.Pack(band); }
+                    finally { band.Dispose(); }
+                }));
+            });
         }
         catch
         {
             Destroy(backend, tiles);
             throw;
         }
-        finally
+        if (cache != null)
         {
-            if (!stored) foreach (var b in bands) b.Dispose();
+            // The first frame does not wait for the file.
+            var packed = packing.ToArray();
+            LastStore = Task.Run(async () => cache.Write(key, regions, await Task.WhenAll(packed)));
         }
         return new GroundTexture(backend, width, height, scale, tiles);
     }
