@@ -16,7 +16,8 @@ public sealed class HeadlessGameBackend : IBackend
 
     public HeadlessWindow Window { get; }
     public HeadlessRenderer Render { get; } = new();
-    public HeadlessAudio Audio { get; } = new();
+    // Nothing is heard and nothing asks what played: no sound is rendered, read or kept.
+    public HeadlessAudio Audio { get; } = new() { NeedsClips = false };
     public HeadlessInput Input { get; } = new();
     public DesktopPlatform Platform { get; }
 

@@ -18,7 +18,7 @@ public class EnemySpawnBenchmark
 {
     public enum Making { CopiedWhenSpawned, CopiedAhead, Pooled }
 
-    private const int Batch = 1000;
+    public const int Batch = 1000;
 
     private QuietBattle _battle = null!;
     private Map _map = null!;

@@ -52,7 +52,7 @@ public sealed class Resources
     }
 
     // Seams over the rasteriser, for tests that must not depend on it.
-    internal Func<string, Vector2> MeasureSvg { get; set; } = SvgRasterizer.MeasureSize;
+    internal Func<string, Vector2> MeasureSvg { get; set; } = SvgSize.Measure;
     internal Func<string, float, RasterImage> RasterizeSvg { get; set; } = SvgRasterizer.Rasterize;
 
     /// <summary>Reads the text resource at <paramref name="path"/>, as given or with .json or .txt added.</summary>
@@ -159,6 +159,7 @@ public sealed class Resources
     public AudioClip? TryLoadClip(string path)
     {
         if (_clips.TryGetValue(path, out var cached)) return cached;
+        if (!_world.Audio.NeedsClips) return null;
         AudioClip? clip = null;
         foreach (var source in _clipSources)
             if ((clip = source(path)) != null) break;

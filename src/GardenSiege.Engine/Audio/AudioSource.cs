@@ -88,9 +88,10 @@ public sealed class AudioSource : Component
 
     protected internal override void OnCloned(Component original)
     {
-        // A copy starts silent: the voices belong to the original.
+        // A copy starts silent: the voices belong to the original. The list is the copy's own (every
+        // copy gets its own lists, and a pooled copy keeps its list across lives), so clearing it is enough.
         _voice = default;
-        _oneShots = new List<(VoiceHandle, float)>();
+        _oneShots.Clear();
     }
 
     private void StopMain()

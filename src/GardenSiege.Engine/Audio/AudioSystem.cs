@@ -17,6 +17,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>False when the platform has no sound device (or in tests): everything still plays, silently.</summary>
     public bool IsAudible => Backend.IsAudible;
 
+    /// <summary>See <see cref="IAudioBackend.NeedsClips"/>.</summary>
+    public bool NeedsClips => Backend.NeedsClips;
+
     /// <summary>Clips uploaded so far.</summary>
     public int SoundCount => _sounds.Count;
 

@@ -9,6 +9,12 @@ public interface IAudioBackend : IDisposable
     /// <summary>False when no device could be opened; voices then play silently but still end on time.</summary>
     bool IsAudible { get; }
 
+    /// <summary>
+    /// False for a run that nobody hears or asks about: no clip is made or read at all, and every
+    /// source stays without one. Voices that would have played are simply not there.
+    /// </summary>
+    bool NeedsClips => true;
+
     SoundHandle CreateSound(AudioClip clip);
 
     /// <summary>Stops the sound's voices and frees it.</summary>

@@ -161,12 +161,17 @@ public sealed class TriggerSystem
             _passIds = new int[size];
             _passShapes = new WorldShape[size];
         }
+        // The layers in this pass: a collider whose layer meets none of them can pair with nothing and
+        // stays out of the grid (the field's blocked cells while no footprint is on the field, say).
+        var present = 0u;
+        for (var i = 0; i < _colliders.Count; i++)
+            if (!_colliders[i].IsDestroyed) present |= 1u << _colliders[i].GameObject.Layer;
         var n = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             // Destroyed this frame: already gone as far as its neighbours are concerned.
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || (_meets[c.GameObject.Layer] & present) == 0) continue;
             c.RefreshShape();
             if (!c._shape.IsFinite) continue;
             var obj = c.GameObject;

@@ -102,12 +102,6 @@ public sealed class LineRenderer : Renderer
         context.Backend.DrawTriangles(TextureHandle.White, vertices.AsSpan(0, v), Color);
     }
 
-    protected internal override void OnCloned(Component original)
-    {
-        base.OnCloned(original);
-        _positions = new List<Vector3>(_positions);
-    }
-
     private Vector3 WorldPoint(int index, Matrix4x4 toWorld) =>
         UseWorldSpace ? _positions[index] : Vector3.Transform(_positions[index], toWorld);
 

@@ -60,6 +60,9 @@ public sealed class GameObject
     /// <summary>True from the moment <see cref="Destroy(GameObject)"/> is called.</summary>
     public bool IsDestroyed => _destroyed || _destroyQueued;
 
+    /// <summary>True for the objects of a pooled template copy, which come back for later lives.</summary>
+    public bool IsPooledCopy => _pooledNode != null;
+
     public IReadOnlyList<Component> Components => _components;
 
     public void SetActive(bool value)

@@ -152,9 +152,10 @@ internal sealed class TemplatePool
         for (var j = 0; j < components.Length; j++) _copiers[j].FixCopy(components[j], copy, copy.Owned, _ownedStart[j]);
         for (var i = 0; i < nodes.Length; i++)
             for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AddComponent(components[j]);
+        // Marked first, so a component can tell in its copy hook that it will live again.
+        if (_reuse) Mark(copy);
         for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
         if (!_rootActive) nodes[0].SetActive(false);
-        if (_reuse) Mark(copy);
         return copy;
     }
 
@@ -187,10 +188,10 @@ internal sealed class TemplatePool
         for (var j = 0; j < components.Length; j++) _copiers[j].FixCopy(components[j], copy, copy.Owned, _ownedStart[j]);
         for (var i = 0; i < nodes.Length; i++)
             for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AttachDormant(components[j]);
+        if (_reuse) Mark(copy);
         for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
         for (var j = 0; j < components.Length; j++) components[j].PrepareAhead();
         _world.Scenes.RemoveRoot(nodes[0]);
-        if (_reuse) Mark(copy);
         return copy;
     }
 

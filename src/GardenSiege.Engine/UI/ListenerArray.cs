@@ -8,6 +8,14 @@ internal static class ListenerArray
 {
     public static TDelegate[] With<TDelegate>(TDelegate[] listeners, TDelegate listener) where TDelegate : Delegate
     {
+        // Arrays are never changed in place, so one listener's array can be shared: a wave's enemies,
+        // spawned one after another, all hand their first listener (the map's) to an empty event.
+        if (listeners.Length == 0)
+        {
+            var last = Single<TDelegate>.Last;
+            if (last != null && ReferenceEquals(last[0], listener)) return last;
+            return Single<TDelegate>.Last = [listener];
+        }
         var next = new TDelegate[listeners.Length + 1];
         listeners.CopyTo(next, 0);
         next[^1] = listener;
@@ -23,6 +31,11 @@ internal static class ListenerArray
         Array.Copy(listeners, 0, next, 0, i);
         Array.Copy(listeners, i + 1, next, i, next.Length - i);
         return next;
+    }
+
+    private static class Single<TDelegate> where TDelegate : Delegate
+    {
+        [ThreadStatic] public static TDelegate[]? Last;
     }
 
     /// <summary>A copy of the listeners in which methods bound to objects of the copied tree are bound to their copies.</summary>

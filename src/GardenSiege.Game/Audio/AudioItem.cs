@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GardenSiege.Engine;
 using GardenSiege.Game.GameStruct;
 
@@ -60,12 +61,39 @@ public sealed class AudioItem : Component
     {
         // The copy plays through the copies of the original's sources, found among its own children.
         var from = (AudioItem)original;
-        audioDic = new Dictionary<string, AudioSource>(from.audioDic.Count);
-        // Room for a time of every source, so the first play of each sound allocates nothing.
-        audioTimer = new Dictionary<string, float>(Math.Max(from.audioTimer.Count, from.audioDic.Count));
+        // A pooled copy comes back here at every life with the original's tables in its fields; from
+        // its second life on it empties the tables it made before instead of making new ones.
+        if (_lives.TryGetValue(this, out var life) && ReferenceEquals(life.Source, from))
+        {
+            audioDic = life.Sources;
+            audioDic.Clear();
+            audioTimer = life.Timers;
+            audioTimer.Clear();
+        }
+        else
+        {
+            audioDic = new Dictionary<string, AudioSource>(from.audioDic.Count);
+            // Room for a time of every source, so the first play of each sound allocates nothing.
+            audioTimer = new Dictionary<string, float>(Math.Max(from.audioTimer.Count, from.audioDic.Count));
+            if (GameObject.IsPooledCopy) _lives.AddOrUpdate(this, new Life(from, audioDic, audioTimer));
+        }
         foreach (var (path, time) in from.audioTimer) audioTimer[path] = time;
-        foreach (var child in Transform.Children)
-            if (from.audioDic.ContainsKey(child.GameObject.Name) && child.GameObject.GetComponent<AudioSource>() is { } source)
-                audioDic[child.GameObject.Name] = source;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (from.audioDic.ContainsKey(child.Name) && child.GetComponent<AudioSource>() is { } source)
+                audioDic[child.Name] = source;
+        }
+    }
+
+    // Kept outside the fields, which a pooled copy gets back from its original at every life.
+    private static readonly ConditionalWeakTable<AudioItem, Life> _lives = new();
+
+    private sealed class Life(AudioItem source, Dictionary<string, AudioSource> sources, Dictionary<string, float> timers)
+    {
+        public readonly AudioItem Source = source;
+        public readonly Dictionary<string, AudioSource> Sources = sources;
+        public readonly Dictionary<string, float> Timers = timers;
     }
 }

@@ -21,7 +21,8 @@ public sealed class AudioManager : Component
 
     private bool _effectMute;
     private bool _bgmMute;
-    private SynthClipSource _clips = null!;
+    // None where no clip is wanted (a headless run): then nothing is rendered or read.
+    private SynthClipSource? _clips;
     private bool _musicQueued;
     private bool _bgmWaiting;
     private float _bgmVolume = 1f;
@@ -31,7 +32,7 @@ public sealed class AudioManager : Component
     {
         Global.audioManager = this;
         GameObject.KeepAcrossLoads(GameObject);
-        _clips = SynthClipSource.EnsureInstalled(World);
+        if (World.Audio.NeedsClips) _clips = SynthClipSource.EnsureInstalled(World);
         _effectMute = Global.effectMute;
         _bgmMute = Global.bgmMute;
         QueueMusic();
@@ -68,7 +69,7 @@ public sealed class AudioManager : Component
         AudioPlayback.FillClip(source, name.path);
         StartMusic(source);
         bgm = name.path;
-        _bgmWaiting = source.Clip == null && _clips.IsPending(name.path);
+        _bgmWaiting = source.Clip == null && _clips != null && _clips.IsPending(name.path);
         QueueMusic();
     }
 
@@ -86,7 +87,7 @@ public sealed class AudioManager : Component
 
     private void StartWhenRendered()
     {
-        if (_clips.IsPending(bgm)) return;
+        if (_clips!.IsPending(bgm)) return;
         _bgmWaiting = false;
         var source = bgmAudioDic[bgm];
         AudioPlayback.FillClip(source, bgm);
@@ -118,7 +119,7 @@ public sealed class AudioManager : Component
     // The tunes render ahead as soon as the catalogue is filled, whichever of boot and manager comes first.
     private void QueueMusic()
     {
-        if (_musicQueued || AudioName.UI_MenuBg == null) return;
+        if (_musicQueued || _clips == null || AudioName.UI_MenuBg == null) return;
         _musicQueued = true;
         _clips.PreRender(AudioName.MusicPaths());
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Audio;
@@ -27,7 +28,10 @@ public static class EnemyTemplates
         ("conehead2", 1.21f), ("armor", 1.32f), ("giant", 1.63f), ("giant2", 1.75f), ("giant3", 1.87f),
     ];
 
-    public static string PathOf(string id) => PathPrefix + id;
+    public static string PathOf(string id) => _paths.GetOrAdd(id, static i => PathPrefix + i);
+
+    // Asked at every spawn: the path of a kind is made once.
+    private static readonly ConcurrentDictionary<string, string> _paths = new();
 
     /// <param name="kind">Copied in the game; benchmarks and tests may pool them to compare.</param>
     public static void Register(World world, TemplateKind kind = TemplateKind.Copied)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using GardenSiege.Engine;
 using GardenSiege.Game.Battle;
 using GardenSiege.Game.Audio;
@@ -41,12 +42,23 @@ public sealed class CoinItem : Component, ICoinItem
     private Action _onFlightStart = null!;
     private Action _onArrive = null!;
 
+    // Kept outside the fields, which a pooled coin gets back from its template at every life, so each
+    // coin makes its flight's callbacks once.
+    private static readonly ConditionalWeakTable<CoinItem, Steps> _steps = new();
+
+    private sealed class Steps(CoinItem coin)
+    {
+        public readonly Action FlightStart = coin.OnFlightStart;
+        public readonly Action Arrive = coin.OnArrive;
+    }
+
     protected override void OnCreated()
     {
         _group = GetComponent<SortingGroup>();
         _audio = GetComponent<AudioItem>();
-        _onFlightStart = OnFlightStart;
-        _onArrive = OnArrive;
+        var steps = _steps.GetValue(this, static c => new Steps(c));
+        _onFlightStart = steps.FlightStart;
+        _onArrive = steps.Arrive;
     }
 
     protected override void OnFirstFrame()

@@ -21,7 +21,7 @@ public sealed partial class MainMenu
         Money = money;
         // A count-up still running then counts to this money as well.
         _lastCoinTotal = money;
-        moneyText.Value = money.ToString(CultureInfo.InvariantCulture);
+        ShowMoney(money);
     }
 
     /// <summary>Changes the battle money; refused (false, nothing changed) when it would go below zero.</summary>
@@ -72,8 +72,18 @@ public sealed partial class MainMenu
         _coinTween.Rewind();
     }
 
-    private void CoinStep(float v) =>
-        moneyText.Value = (_lastCoinTotal + (int)MathF.Ceiling((Money - _lastCoinTotal) * v)).ToString(CultureInfo.InvariantCulture);
+    private void CoinStep(float v) => ShowMoney(_lastCoinTotal + (int)MathF.Ceiling((Money - _lastCoinTotal) * v));
 
-    private void CoinDone() => moneyText.Value = Money.ToString(CultureInfo.InvariantCulture);
+    private void CoinDone() => ShowMoney(Money);
+
+    // The count-up shows most numbers for several frames in a row: a number already on the label makes no new string.
+    private int _moneyShown;
+    private string? _moneyLabel;
+
+    private void ShowMoney(int money)
+    {
+        if (money == _moneyShown && ReferenceEquals(moneyText.Value, _moneyLabel)) return;
+        _moneyShown = money;
+        moneyText.Value = _moneyLabel = money.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -52,6 +52,29 @@ public sealed class TriggerEventTests : IDisposable
     }
 
     [Fact]
+    public void colliders_that_meet_only_an_absent_layer_still_pair_as_soon_as_it_comes()
+    {
+        // Layer 3 meets only layer 4, as the field's blocked cells meet only footprints.
+        for (var layer = 0; layer < TriggerSystem.LayerCount; layer++)
+            if (layer != 4) Triggers.SetLayersMeet(3, layer, false);
+        var cell = Body("cell", 0);
+        cell.GameObject.Layer = 3;
+        var other = Body("other", 0.5f);
+        Assert.Empty(Frame());
+
+        var footprint = Body("foot", 0.6f);
+        footprint.GameObject.Layer = 4;
+        Assert.Equal(new[] { "cell+foot", "foot+cell", "other+foot", "foot+other" }, Frame());
+        footprint.Enabled = false;
+        Assert.Equal(new[] { "cell-foot", "foot-cell", "other-foot", "foot-other" }, Frame());
+        footprint.Enabled = true;
+        footprint.GameObject.Layer = 5;
+        Assert.Equal(new[] { "other+foot", "foot+other" }, Frame());
+        footprint.GameObject.Layer = 4;
+        Assert.Equal(new[] { "cell+foot", "foot+cell" }, Frame());
+    }
+
+    [Fact]
     public void an_object_moving_through_a_range_enters_then_leaves_on_the_frames_it_crosses_the_edge()
     {
         // A walker of radius 0.25 steps 0.1 a frame from x = -3 through a range of radius 1 at the origin:

@@ -255,4 +255,38 @@ public sealed class AudioPlayerTests : IDisposable
         _world.Host.Frame();
         Assert.True(Audio.IsPlaying(AudioName.UI_CoinAdd.path));
     }
+
+    [Fact]
+    public void Every_life_of_a_pooled_item_plays_through_its_own_sources_on_a_fresh_throttle()
+    {
+        const string template = "Prefabs/chime";
+        var coin = AudioName.UI_CoinAdd;
+        _world.World.Resources.RegisterTemplate(template, w =>
+        {
+            var root = new GameObject("chime", w);
+            root.AddComponent<AudioItem>().Preload([coin]);
+            return root;
+        }, TemplateKind.Pooled);
+
+        var copies = new HashSet<AudioItem>();
+        for (var life = 1; life <= 4; life++)
+        {
+            var item = _world.World.Resources.Instantiate(template).GetComponent<AudioItem>()!;
+            copies.Add(item);
+            _world.Host.Frame();
+            var source = Assert.Single(item.audioDic).Value;
+            Assert.Same(item.Transform, source.Transform.Parent);
+            Assert.Equal(coin.path, source.GameObject.Name);
+
+            // A time kept from the last life would drop this start within its interval.
+            item.playTimer = 10f;
+            item.Play(coin, 5f);
+            Assert.Equal(life, Audio.PlayCount(coin.path));
+            Assert.Equal(10f, item.audioTimer[coin.path]);
+
+            GameObject.Destroy(item.GameObject);
+            _world.Host.Frames(3);
+        }
+        Assert.True(copies.Count < 4, $"{copies.Count} different copies in 4 lives");
+    }
 }

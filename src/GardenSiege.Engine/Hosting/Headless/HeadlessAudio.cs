@@ -45,6 +45,9 @@ public sealed class HeadlessAudio : IAudioBackend
 
     public bool IsAudible => false;
 
+    /// <summary>False for a simulation that keeps no record of sounds: then no clip is made at all.</summary>
+    public bool NeedsClips { get; init; } = true;
+
     /// <summary>Game seconds handed in so far.</summary>
     public double Clock { get; private set; }
 
