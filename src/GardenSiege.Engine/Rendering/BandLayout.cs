@@ -19,10 +19,10 @@ public readonly record struct BandLayout(RectF View, RectF First, RectF Second, 
         var beside = w - vw >= h - vh;
         if (beside)
         {
-            var side = view.x < 0.5f ? 0 : view.x;
+            var side = view.x < 1f ? 0 : view.x;
             return new BandLayout(view, new RectF(0, 0, side, h), new RectF(w - side, 0, side, h), true);
         }
-        var edge = view.y < 0.5f ? 0 : view.y;
+        var edge = view.y < 1f ? 0 : view.y;
         return new BandLayout(view, new RectF(0, 0, w, edge), new RectF(0, h - edge, w, edge), false);
     }
 
