@@ -5,9 +5,10 @@ using GardenSiege.Game.Hud;
 namespace GardenSiege.Game.Bands;
 
 /// <summary>
-/// A wooden board on a band, with its title in the green header strip: a tall board near the top of
-/// a band beside the view, a low one filling a band above or below it. The board keeps its own size
-/// in reference pixels and is scaled down as a whole when the band is smaller.
+/// A board on a band. Beside the view it is the kit's wooden panel with its title in the green
+/// header strip, near the top of the band; above or below the view, where a band is only a
+/// couple of hundred pixels tall, it is a low dark capsule with a gold title at its left. The
+/// board keeps its own size in reference pixels and is scaled as a whole to fit its band.
 /// </summary>
 public static class BandPanel
 {
@@ -17,40 +18,55 @@ public static class BandPanel
     /// <summary>Where a board beside the view starts: level with the foot of the battle's top bar.</summary>
     public const float SideTop = 190f;
 
+    /// <summary>How much larger than its own size a board may be drawn in a roomy band.</summary>
+    public const float MaxScale = 1.25f;
+
     public static readonly Color Ink = Color.FromHex("#4a2c1a");
     public static readonly Color Faded = Color.FromHex("#7a5a40");
 
-    public readonly record struct Parts(RectTransform Board, Text Title, RectTransform Page);
+    /// <param name="Root">The board's rectangle; what it holds is placed from its top left.</param>
+    public readonly record struct Parts(RectTransform Root, GameObject SideBoard, RectTransform SideHeader, Text SideTitle,
+        GameObject EdgeBoard, Text EdgeTitle);
 
     public static Parts Build(Transform content, string name)
     {
-        var board = UiKit.Sliced(content, name, "UI/Panel", UiKit.PanelSlices, 0, 0, 760, 600);
-        var title = UiKit.Label(board.Transform, "title", "", 380, UiKit.PanelHeaderMiddle, 640, 90, 46, UiKit.Cream,
+        var root = UiKit.Element(content, name).Place(0, 0, 760, 600);
+        var side = UiKit.Sliced(root.Transform, "board", "UI/Panel", UiKit.PanelSlices, 0, 0, 760, 600);
+        side.RectTransform.Stretch();
+        var header = UiKit.Element(side.Transform, "header").Place(380, UiKit.PanelHeaderMiddle, 640, 90);
+        var title = UiKit.Label(header.Transform, "title", "", 320, 45, 640, 90, 46, UiKit.Cream,
             TextAnchor.MiddleCenter, UiKit.LeafShadow, UiKit.LeafDark);
-        var page = UiKit.Element(board.Transform, "page");
-        return new Parts(board.RectTransform, title, page);
+        var edge = UiKit.Sliced(root.Transform, "capsule", "UI/Toast", UiKit.ToastSlices, 0, 0, 760, 200);
+        edge.RectTransform.Stretch();
+        edge.Color = new Color(1, 1, 1, 0.9f);
+        var edgeTitle = UiKit.Label(edge.Transform, "title", "", 0, 0, 300, 50, 34, HudKit.Gold, TextAnchor.MiddleLeft);
+        return new Parts(root, side.GameObject, header, title, edge.GameObject, edgeTitle);
+    }
+
+    public static void SetTitle(Parts parts, string title)
+    {
+        parts.SideTitle.Value = title;
+        parts.EdgeTitle.Value = title;
     }
 
     /// <summary>
-    /// Sizes the board (and its title and page) and puts it in a band of <paramref name="band"/>
-    /// reference pixels: centred near the top beside the view, centred in a band above or below.
+    /// Sizes the board to <paramref name="size"/> and puts it in a band of <paramref name="band"/>
+    /// reference pixels: centred near the top beside the view, in the middle of a band above or below.
     /// </summary>
     public static void Place(Parts parts, Vector2 band, bool beside, Vector2 size)
     {
-        var board = parts.Board;
-        board.SizeDelta = size;
-        var header = beside ? UiKit.PanelHeaderMiddle : 46f;
-        parts.Title.RectTransform.Place(size.X / 2, header, size.X - 120, beside ? 90 : 64);
-        parts.Title.FontSize = beside ? 46 : 38;
-        var top = beside ? 140f : 92f;
-        parts.Page.Place(size.X / 2, top + (size.Y - top - 40) / 2, size.X - 100, size.Y - top - 40);
+        parts.SideBoard.SetActive(beside);
+        parts.EdgeBoard.SetActive(!beside);
+        var root = parts.Root;
+        root.SizeDelta = size;
+        parts.SideHeader.Place(size.X / 2, UiKit.PanelHeaderMiddle, 640, 90);
+        parts.EdgeTitle.RectTransform.Place(40 + 150, 46, 300, 50);
 
-        var room = beside ? new Vector2(band.X - 2 * Margin, band.Y - SideTop - Margin) : band - new Vector2(2 * Margin, 24);
-        var scale = MathF.Min(1f, MathF.Min(room.X / size.X, room.Y / size.Y));
+        var room = beside ? new Vector2(band.X - 2 * Margin, band.Y - SideTop - Margin) : band - new Vector2(2 * Margin, 20);
+        var scale = MathF.Min(MaxScale, MathF.Min(room.X / size.X, room.Y / size.Y));
         if (!(scale > 0)) scale = 0;
-        board.Transform.LocalScale = new Vector3(scale, scale, 1);
-        board.AnchorMin = board.AnchorMax = beside ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f);
-        board.Pivot = beside ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f);
-        board.AnchoredPosition = beside ? new Vector2(0, -SideTop) : Vector2.Zero;
+        root.Transform.LocalScale = new Vector3(scale, scale, 1);
+        root.AnchorMin = root.AnchorMax = root.Pivot = beside ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f);
+        root.AnchoredPosition = beside ? new Vector2(0, -SideTop) : Vector2.Zero;
     }
 }

@@ -71,7 +71,7 @@ public sealed class NextWavePanel : Component
     private void Show(EnemyWaves[] waves, int next)
     {
         var c = CultureInfo.InvariantCulture;
-        parts.Title.Value = Lstring.Get("band_next_wave");
+        BandPanel.SetTitle(parts, Lstring.Get("band_next_wave"));
         if (next >= 0 && next < waves.Length)
         {
             ShownWave = next;
@@ -97,45 +97,46 @@ public sealed class NextWavePanel : Component
         }
     }
 
-    // Three to a row beside the view; one row above or below it.
+    // Three to a row on the panel beside the view; one row on the capsule above or below it.
     private void Layout(Vector2 band, bool beside)
     {
         var n = Math.Max(1, _counts.Count);
         if (beside)
         {
             var rows = (n + 2) / 3;
-            var size = new Vector2(760, 140 + 70 + rows * 250 + 50);
-            BandPanel.Place(parts, band, true, size);
-            status.RectTransform.Place(380, 170, 660, 56);
+            BandPanel.Place(parts, band, true, new Vector2(760, 230 + rows * 250 + 40));
+            status.RectTransform.Place(380, 185, 660, 56);
             status.FontSize = 36;
+            status.Color = BandPanel.Faded;
+            status.Alignment = TextAnchor.MiddleCenter;
             for (var i = 0; i < _counts.Count && i < entries.Length; i++)
             {
                 var row = i / 3;
                 var inRow = Math.Min(3, n - row * 3);
                 var x = 380 + (i % 3 - (inRow - 1) / 2f) * 220;
-                PlaceEntry(entries[i], x, 210 + row * 250, 210, true);
+                PlaceEntry(entries[i], x, 225 + row * 250, 210, true);
             }
         }
         else
         {
-            var width = MathF.Max(560, 200 + n * 130);
-            var size = new Vector2(width, 220);
-            BandPanel.Place(parts, band, false, size);
-            parts.Title.RectTransform.Place(width / 2, 46, width - 120, 64);
-            status.RectTransform.Place(130, 140, 200, 110);
-            status.FontSize = 30;
+            BandPanel.Place(parts, band, false, new Vector2(MathF.Max(640, 380 + n * 130), 200));
+            status.RectTransform.Place(190, 124, 300, 80);
+            status.FontSize = 28;
+            status.Color = UiKit.Cream;
+            status.Alignment = TextAnchor.UpperLeft;
             for (var i = 0; i < _counts.Count && i < entries.Length; i++)
-                PlaceEntry(entries[i], 270 + i * 130, 92, 124, false);
+                PlaceEntry(entries[i], 400 + i * 130, 20, 124, false);
         }
     }
 
     private static void PlaceEntry(Entry e, float x, float top, float width, bool named)
     {
-        var pictureHeight = named ? 150f : 84f;
-        e.root.Place(x, top + (named ? 120 : 60), width, named ? 240 : 120);
+        var pictureHeight = named ? 150f : 110f;
+        e.root.Place(x, top + (named ? 120 : 80), width, named ? 240 : 160);
         e.picture.RectTransform.Place(width / 2, pictureHeight / 2, width - 20, pictureHeight);
-        e.count.RectTransform.Place(width / 2, pictureHeight + (named ? 24 : 18), width, named ? 46 : 36);
-        e.count.FontSize = named ? 40 : 32;
+        e.count.RectTransform.Place(width / 2, pictureHeight + (named ? 24 : 22), width, named ? 46 : 40);
+        e.count.FontSize = named ? 40 : 34;
+        e.count.Color = named ? BandPanel.Ink : UiKit.Cream;
         e.name.GameObject.SetActive(named);
         e.name.RectTransform.Place(width / 2, pictureHeight + 68, width, 40);
     }
@@ -143,7 +144,7 @@ public sealed class NextWavePanel : Component
     public static NextWavePanel Build(Transform content)
     {
         var parts = BandPanel.Build(content, "next wave");
-        var page = parts.Board.Transform;
+        var page = parts.Root.Transform;
         var status = UiKit.Label(page, "status", "", 380, 170, 660, 56, 36, BandPanel.Faded);
         var entries = new Entry[Slots];
         for (var i = 0; i < Slots; i++)

@@ -108,7 +108,8 @@ internal static class StartBandArt
         // Hedges along the outer foot, the way the start screen grounds its corner plants.
         for (var x = shape.Beside ? 0f : -40f; x < w + 80; x += r.Range(170f, 260f))
         {
-            var y = h - r.Range(60f, 120f);
+            // Below the view only the band's top shows: the hedges line the view's foot there.
+            var y = shape.Beside ? h - r.Range(60f, 120f) : r.Range(150f, 200f);
             svg.F($"<use href=\"#hedge\" transform=\"translate({x:0} {y:0}) scale(1.1)\" fill=\"#4a2c1a\" stroke=\"#4a2c1a\" stroke-width=\"10\"/>");
             svg.F($"<use href=\"#hedge\" transform=\"translate({x:0} {y:0}) scale(1.1)\" fill=\"#3f9a2a\"/>\n");
         }

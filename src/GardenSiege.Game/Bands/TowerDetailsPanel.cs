@@ -30,6 +30,8 @@ public sealed class TowerDetailsPanel : Component
     private int _beside = -1;
     private Vector2 _band;
     private bool _empty;
+    private string _lines = "";
+    private string _row = "";
 
     /// <summary>The kind on show, or "" when the board only says how to fill it.</summary>
     public string ShownId { get; private set; } = "";
@@ -76,7 +78,7 @@ public sealed class TowerDetailsPanel : Component
         if (cardId.Length > 0 && Data.Tower.list.TryGetValue(cardId, out var kind) && kind.data.Length > 0)
         {
             var record = kind.data[0];
-            parts.Title.Value = Lstring.Get(cardId + "_name");
+            BandPanel.SetTitle(parts, Lstring.Get(cardId + "_name"));
             TowerNotes.AppendFirstLevel(_builder, record);
             var about = Lstring.Get(cardId + "_desc");
             if (about.Length > 0) _builder.Append("\n\n").Append(about);
@@ -85,7 +87,7 @@ public sealed class TowerDetailsPanel : Component
         }
         else if (tower != null)
         {
-            parts.Title.Value = Lstring.Get(tower.data.id + "_name");
+            BandPanel.SetTitle(parts, Lstring.Get(tower.data.id + "_name"));
             _builder.Append(Lstring.Get("tower_level", [new LanFormatArgs("v", (tower.level + 1).ToString(c))])).Append('\n');
             TowerNotes.AppendPlaced(_builder, tower).Append('\n');
             TowerNotes.AppendSpeed(_builder, tower.data).Append('\n');
@@ -95,12 +97,15 @@ public sealed class TowerDetailsPanel : Component
         }
         else
         {
-            parts.Title.Value = Lstring.Get("band_details");
+            BandPanel.SetTitle(parts, Lstring.Get("band_details"));
             _builder.Append(Lstring.Get("band_details_hint"));
             ShownId = "";
         }
         _empty = art == null;
-        body.Value = _builder.ToString();
+        // Above or below the view the lines run on in one paragraph: the band is too low for a list.
+        _lines = _builder.ToString();
+        _row = _lines.Replace("\n\n", "\n").Replace("\n", "     ");
+        body.Value = _lines;
         picture.GameObject.SetActive(art != null);
         if (art != null && World.Resources.TryLoadText("Sprites/" + art + ".svg") != null) picture.Sprite = UiKit.LoadSprite(World, art);
     }
@@ -109,28 +114,34 @@ public sealed class TowerDetailsPanel : Component
     {
         if (beside)
         {
-            var size = new Vector2(760, _empty ? 420 : 900);
-            BandPanel.Place(parts, band, true, size);
-            picture.RectTransform.Place(380, 290, 300, 260);
-            body.RectTransform.Place(380, _empty ? 270 : 650, 640, _empty ? 220 : 440);
+            body.Value = _lines;
             body.FontSize = 38;
+            body.Color = BandPanel.Ink;
             body.Alignment = _empty ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft;
+            var lines = MathF.Max(120, body.GetPreferredHeight(640));
+            BandPanel.Place(parts, band, true, new Vector2(760, _empty ? 380 : 460 + lines + 60));
+            picture.RectTransform.Place(380, 300, 300, 260);
+            body.RectTransform.Place(380, _empty ? 250 : 460 + lines / 2, 640, _empty ? 200 : lines);
         }
         else
         {
-            var size = new Vector2(1000, 220);
-            BandPanel.Place(parts, band, false, size);
-            picture.RectTransform.Place(110, 132, 140, 130);
-            body.RectTransform.Place(_empty ? 500 : 590, 140, _empty ? 880 : 780, 120);
-            body.FontSize = 26;
-            body.Alignment = _empty ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+            body.Value = _row;
+            body.FontSize = 25;
+            body.Color = UiKit.Cream;
+            body.Alignment = _empty ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft;
+            BandPanel.Place(parts, band, false, new Vector2(1000, 200));
+            if (!_empty) parts.EdgeTitle.RectTransform.Place(220 + 300, 40, 600, 50);
+            else parts.EdgeTitle.RectTransform.Place(500, 40, 900, 50);
+            parts.EdgeTitle.Alignment = _empty ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+            picture.RectTransform.Place(120, 100, 160, 160);
+            body.RectTransform.Place(_empty ? 500 : 590, 130, _empty ? 900 : 720, 110);
         }
     }
 
     public static TowerDetailsPanel Build(Transform content, CardHint? cardHint)
     {
         var parts = BandPanel.Build(content, "tower details");
-        var page = parts.Board.Transform;
+        var page = parts.Root.Transform;
         var picture = UiKit.Element(page, "picture").GameObject.AddComponent<Image>(i =>
         {
             i.RaycastTarget = false;
