@@ -13,8 +13,8 @@ public sealed class BandBackdrop : Component
     public Image image = null!;
     public CanvasBand band = CanvasBand.First;
 
-    /// <summary>The SVG of the picture for a shape; called at most once per shape.</summary>
-    public Func<BandShape, string> paint = null!;
+    /// <summary>The SVG of the picture for a shape, or null while the scene cannot tell yet; called until it gives one per shape.</summary>
+    public Func<BandShape, string?> paint = null!;
 
     private Sprite? _side;
     private Sprite? _edge;
@@ -37,6 +37,7 @@ public sealed class BandBackdrop : Component
             var shape = BandShape.For(band == CanvasBand.Second, bands.Beside);
             ref var sprite = ref bands.Beside ? ref _side : ref _edge;
             sprite ??= Paint(shape, bands.Scale);
+            if (sprite == null) return;
             image.Sprite = sprite;
             image.Enabled = true;
             Shown = shape;
@@ -62,11 +63,12 @@ public sealed class BandBackdrop : Component
         rt.SizeDelta = art * cover;
     }
 
-    private Sprite Paint(BandShape shape, float scale)
+    private Sprite? Paint(BandShape shape, float scale)
     {
+        if (paint(shape) is not { } svg) return null;
         // Sharp at the window's scale, in steps so a small resize keeps the picture.
         var raster = Math.Clamp(MathF.Ceiling(scale * 8f) / 8f, 0.25f, 2f);
-        return SvgSprites.Create(World.Backend.Render, "band " + GameObject.Name, paint(shape), RectTransform.ReferencePixelsPerUnit,
+        return SvgSprites.Create(World.Backend.Render, "band " + GameObject.Name, svg, RectTransform.ReferencePixelsPerUnit,
             new Vector2(0.5f, 0.5f), raster);
     }
 

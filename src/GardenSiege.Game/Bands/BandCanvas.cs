@@ -12,11 +12,11 @@ public static class BandCanvas
     /// <summary>The panels' layer of one band.</summary>
     public readonly record struct Parts(GameObject Root, RectTransform Content, BandBackdrop Backdrop);
 
-    /// <param name="paint">The SVG of the scene's picture for a band's shape.</param>
-    public static (Parts First, Parts Second) Build(World world, string name, Func<BandShape, string> paint)
+    /// <param name="paint">The SVG of the scene's picture for a band's shape; null while the scene cannot tell yet.</param>
+    public static (Parts First, Parts Second) Build(World world, string name, Func<BandShape, string?> paint)
         => (Build(world, name + " band 1", CanvasBand.First, paint), Build(world, name + " band 2", CanvasBand.Second, paint));
 
-    private static Parts Build(World world, string name, CanvasBand band, Func<BandShape, string> paint)
+    private static Parts Build(World world, string name, CanvasBand band, Func<BandShape, string?> paint)
     {
         var root = new GameObject(name, world);
         root.AddComponent<Canvas>(c => c.Band = band);

@@ -11,13 +11,20 @@ public static class BattleBands
     {
         var resources = world.Resources;
         var (first, second) = BandCanvas.Build(world, "Battle", shape =>
-            GardenBandArt.Paint(ThemeOfLevel(Global.gamePointsId), shape, name => resources.LoadText("Sprites/" + name + ".svg"),
-                "battle " + Global.gamePointsId + " " + shape.Inner));
+            ThemeShown() is { } theme
+                ? GardenBandArt.Paint(theme, shape, name => resources.LoadText("Sprites/" + name + ".svg"), "battle " + Global.gamePointsId + " " + shape.Inner)
+                : null);
         var waves = NextWavePanel.Build(first.Content.Transform);
         var details = TowerDetailsPanel.Build(second.Content.Transform, menu.GetComponent<CardHint>());
         return (waves, details);
     }
 
-    /// <summary>The chapter look of a level's map.</summary>
-    internal static MapTheme ThemeOfLevel(string id) => MapThemes.Get(Levels.LevelMapLayout.ThemeOf(id));
+    /// <summary>The chapter look of the map the battle shows; null until the level's map is there.</summary>
+    internal static MapTheme? ThemeShown()
+    {
+        var map = Global.mapObject;
+        if (map == null || map.IsDestroyed || map.mainMap == null) return null;
+        // A map of positions only (a test's own layout) has no look of its own.
+        return map.mainMap.GetComponent<MapView>()?.map is { } level ? MapThemes.Get(level.Data.theme) : MapThemes.Meadow;
+    }
 }

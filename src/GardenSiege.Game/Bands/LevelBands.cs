@@ -1,4 +1,5 @@
 using GardenSiege.Engine;
+using GardenSiege.Game.Battle.Maps.View;
 
 namespace GardenSiege.Game.Bands;
 
@@ -12,7 +13,7 @@ public static class LevelBands
         {
             // Past the last level the player stays in the last chapter.
             var next = int.TryParse(GamePoints.GetNextPointsId(), out var n) ? Levels.LevelMarkers.IdText(Math.Clamp(n, 1, GamePoints.LastLevel)) : "1";
-            return GardenBandArt.Paint(BattleBands.ThemeOfLevel(next), shape, name => resources.LoadText("Sprites/" + name + ".svg"),
+            return GardenBandArt.Paint(MapThemes.Get(Levels.LevelMapLayout.ThemeOf(next)), shape, name => resources.LoadText("Sprites/" + name + ".svg"),
                 "levels " + shape.Inner);
         });
     }

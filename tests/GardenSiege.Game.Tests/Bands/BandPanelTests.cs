@@ -96,4 +96,18 @@ public sealed class BandPanelTests
         Assert.Null(panel.ShownTower);
         Assert.Equal("", panel.ShownId);
     }
+
+    [Fact]
+    public void a_battle_on_a_map_of_positions_only_still_fills_its_bands_in_a_wide_window()
+    {
+        // A test's or a benchmark's own layout brings no map file to read a look from.
+        using var field = new TowerField(money: 1000);
+        field.Host.Backend.Window.Width = 1920;
+        field.Host.Backend.Window.Height = 1080;
+        field.Host.Frame();
+
+        var backdrops = field.World.Scenes.Active.Roots.Select(r => r.GetComponent<BandBackdrop>()).Where(b => b != null).ToList();
+        Assert.Equal(2, backdrops.Count);
+        Assert.All(backdrops, b => Assert.True(b!.Shown is { Beside: true } && b.image.Enabled));
+    }
 }
