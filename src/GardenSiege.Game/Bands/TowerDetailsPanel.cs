@@ -102,12 +102,25 @@ public sealed class TowerDetailsPanel : Component
             ShownId = "";
         }
         _empty = art == null;
-        // Above or below the view the lines run on in one paragraph: the band is too low for a list.
         _lines = _builder.ToString();
-        _row = _lines.Replace("\n\n", "\n").Replace("\n", "     ");
+        _row = Paired(_lines);
         body.Value = _lines;
         picture.GameObject.SetActive(art != null);
         if (art != null && World.Resources.TryLoadText("Sprites/" + art + ".svg") != null) picture.Sprite = UiKit.LoadSprite(World, art);
+    }
+
+    /// <summary>
+    /// The numbers two to a line, for a band above or below the view, which is too low for a list;
+    /// a card's description stays on the side panel only.
+    /// </summary>
+    private static string Paired(string lines)
+    {
+        var cut = lines.IndexOf("\n\n", StringComparison.Ordinal);
+        var numbers = (cut >= 0 ? lines[..cut] : lines).Split('\n');
+        var b = new StringBuilder(lines.Length + 16);
+        for (var i = 0; i < numbers.Length; i++)
+            b.Append(i == 0 ? "" : i % 2 == 0 ? "\n" : "        ").Append(numbers[i]);
+        return b.ToString();
     }
 
     private void Layout(Vector2 band, bool beside)
@@ -126,7 +139,7 @@ public sealed class TowerDetailsPanel : Component
         else
         {
             body.Value = _row;
-            body.FontSize = 25;
+            body.FontSize = 24;
             body.Color = UiKit.Cream;
             body.Alignment = _empty ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft;
             BandPanel.Place(parts, band, false, new Vector2(1000, 200));
@@ -134,7 +147,7 @@ public sealed class TowerDetailsPanel : Component
             else parts.EdgeTitle.RectTransform.Place(500, 40, 900, 50);
             parts.EdgeTitle.Alignment = _empty ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
             picture.RectTransform.Place(120, 100, 160, 160);
-            body.RectTransform.Place(_empty ? 500 : 590, 130, _empty ? 900 : 720, 110);
+            body.RectTransform.Place(_empty ? 500 : 590, 128, _empty ? 900 : 720, 112);
         }
     }
 
