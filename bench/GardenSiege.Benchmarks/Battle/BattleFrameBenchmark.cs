@@ -16,10 +16,14 @@ public class BattleFrameBenchmark
     [Params(300)]
     public int Enemies { get; set; }
 
+    /// <summary>A 1920 × 1080 window, whose bands beside the view carry the garden and the two boards.</summary>
+    [Params(false, true)]
+    public bool Landscape { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _battle = new QuietBattle(seed: 5);
+        _battle = Landscape ? new QuietBattle(seed: 5, windowWidth: 1920, windowHeight: 1080) : new QuietBattle(seed: 5);
         _battle.Enemies(Enemies);
     }
 

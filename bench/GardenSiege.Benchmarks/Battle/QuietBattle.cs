@@ -19,7 +19,8 @@ internal sealed class QuietBattle : IDisposable
     private readonly SwappedBackend _backend;
     private readonly ShippedResources _resources;
 
-    public QuietBattle(int seed)
+    /// <param name="windowWidth">The window's size; a landscape one draws the bands beside the view too.</param>
+    public QuietBattle(int seed, int windowWidth = 540, int windowHeight = 960)
     {
         _resources = new ShippedResources();
         User.data = new User.Data();
@@ -28,7 +29,10 @@ internal sealed class QuietBattle : IDisposable
         // The tutorial level: the field stays the benchmark's, no wave runs.
         Global.gamePointsId = "0";
 
-        _backend = new SwappedBackend(new HeadlessBackend(), new QuietRenderer());
+        var headless = new HeadlessBackend();
+        headless.Window.Width = windowWidth;
+        headless.Window.Height = windowHeight;
+        _backend = new SwappedBackend(headless, new QuietRenderer());
         World = new World(_backend, seed);
         _resources.OpenBattle(World);
         Frame();

@@ -2,7 +2,9 @@ namespace GardenSiege.Engine;
 
 /// <summary>
 /// Keeps the drawables of the world, sorts them by <see cref="DrawKey"/> each frame and draws them
-/// into the letterboxed game view, which keeps the 1080 × 1920 portrait reference's aspect.
+/// into the letterboxed game view, which keeps the 1080 × 1920 portrait reference's aspect. The
+/// bands the view leaves free show the band canvases the scene gives them (<see cref="Canvas.Band"/>),
+/// drawn first, each clipped to its band; a band with none stays black.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -22,6 +24,8 @@ public sealed class RenderSystem
     private bool _drawnSinceStep;
     private int _nextStamp;
     private readonly DrawContext _context;
+    // A handful at most, kept in sorting order as they come and go, so drawing them needs no sort.
+    private readonly List<Canvas> _bandCanvases = new(4);
 
     // Sorted through IComparable so the sort calls CompareTo directly: no delegate per comparison
     // and none allocated per frame.
@@ -47,19 +51,14 @@ public sealed class RenderSystem
 
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
-    /// <summary>The game view inside the window: the largest 9:16 rectangle, centred, black bars around it.</summary>
-    public RectF Viewport
-    {
-        get
-        {
-            var w = (float)Math.Max(1, _world.Backend.Window.Width);
-            var h = (float)Math.Max(1, _world.Backend.Window.Height);
-            var scale = Math.Min(w / ReferenceWidth, h / ReferenceHeight);
-            var vw = ReferenceWidth * scale;
-            var vh = ReferenceHeight * scale;
-            return new RectF((w - vw) / 2, (h - vh) / 2, vw, vh);
-        }
-    }
+    /// <summary>The game view inside the window: the largest 9:16 rectangle, centred, bands around it.</summary>
+    public RectF Viewport => Bands.View;
+
+    /// <summary>The view and the two bands around it in the window as it is now.</summary>
+    public BandLayout Bands => BandLayout.For(_world.Backend.Window.Width, _world.Backend.Window.Height);
+
+    /// <summary>Band canvases enabled now, in drawing order.</summary>
+    public int BandCanvasCount => _bandCanvases.Count;
 
     /// <summary>Window pixels per reference pixel.</summary>
     public float ReferenceScale => Viewport.width / ReferenceWidth;
@@ -107,6 +106,16 @@ public sealed class RenderSystem
         _removedSinceStep = true;
     }
 
+    internal void AddBand(Canvas canvas)
+    {
+        if (_bandCanvases.Contains(canvas)) return;
+        var at = _bandCanvases.Count;
+        while (at > 0 && _bandCanvases[at - 1].SortingOrder > canvas.SortingOrder) at--;
+        _bandCanvases.Insert(at, canvas);
+    }
+
+    internal void RemoveBand(Canvas canvas) => _bandCanvases.Remove(canvas);
+
     internal void AddCamera(Camera camera)
     {
         if (!_cameras.Contains(camera)) _cameras.Add(camera);
@@ -118,13 +127,15 @@ public sealed class RenderSystem
     {
         _drawnSinceStep = true;
         var backend = _world.Backend.Render;
-        var view = Viewport;
+        var bands = Bands;
+        var view = bands.View;
         _context.Camera = MainCamera;
         _context.Viewport = view;
         _context.ReferenceScale = view.width / ReferenceWidth;
         _context.TakeProjection();
 
         backend.Clear(Color.Black);
+        if (bands.HasBands) DrawBands(backend, bands);
         backend.BeginClip(view);
         if (_context.Camera != null)
             backend.DrawTexture(TextureHandle.White, new RectF(0, 0, 1, 1), new(view.x, view.y), view.Size, default, 0, _context.Camera.Background);
@@ -139,6 +150,18 @@ public sealed class RenderSystem
         }
         LastDrawCount = n;
         backend.EndClip();
+    }
+
+    private void DrawBands(IRenderBackend backend, BandLayout bands)
+    {
+        for (var i = 0; i < _bandCanvases.Count; i++)
+        {
+            var canvas = _bandCanvases[i];
+            if (!canvas.IsVisible) continue;
+            backend.BeginClip(bands[canvas.Band]);
+            canvas.Draw(_context);
+            backend.EndClip();
+        }
     }
 
     /// <summary>

@@ -25,6 +25,28 @@ public sealed class Canvas : Component, IDrawable
 
     public int SortingOrder { get; set; }
 
+    private CanvasBand _band;
+
+    /// <summary>
+    /// Draws this root screen canvas on a band beside (or above and below) the game view instead of
+    /// on the view: its rectangle is the band's, measured in the view's reference pixels, and it never
+    /// takes the pointer. Nested canvases inside it are not supported.
+    /// </summary>
+    public CanvasBand Band
+    {
+        get => _band;
+        set
+        {
+            if (_band == value) return;
+            var registered = IsActiveAndEnabled;
+            if (registered) OnDisabled();
+            _band = value;
+            if (registered) OnEnabled();
+        }
+    }
+
+    internal bool OnBand => _band != CanvasBand.None && RenderMode == CanvasRenderMode.ScreenOverlay;
+
     /// <summary>The canvas whose mapping this one uses: itself, or the outermost enabled canvas above it.</summary>
     public Canvas RootCanvas => _root ?? FindRoot();
 
@@ -36,6 +58,11 @@ public sealed class Canvas : Component, IDrawable
         get
         {
             if (RenderMode == CanvasRenderMode.World && GetComponent<RectTransform>() is { } rt) return rt.SizeDelta;
+            if (OnBand)
+            {
+                var bands = World.Rendering.Bands;
+                return bands.Scale > 0 ? bands[_band].Size / bands.Scale : Vector2.Zero;
+            }
             return _referenceSize;
         }
     }
@@ -86,13 +113,15 @@ public sealed class Canvas : Component, IDrawable
     protected internal override void OnEnabled()
     {
         World.UI.Register(this);
-        World.Rendering.Add(this);
+        if (OnBand) World.Rendering.AddBand(this);
+        else World.Rendering.Add(this);
     }
 
     protected internal override void OnDisabled()
     {
         World.UI.Unregister(this);
         World.Rendering.Remove(this);
+        World.Rendering.RemoveBand(this);
         ClearCollected();
     }
 
@@ -115,6 +144,11 @@ public sealed class Canvas : Component, IDrawable
     /// <summary>The mapping of this root canvas for the current camera and window.</summary>
     internal CanvasMapping ComputeMapping()
     {
+        if (OnBand)
+        {
+            var bands = World.Rendering.Bands;
+            return CanvasMapping.Band(Transform.LocalToWorld, bands[_band], bands.Scale);
+        }
         var view = World.Rendering.Viewport;
         var camera = World.Rendering.MainCamera;
         return RenderMode switch

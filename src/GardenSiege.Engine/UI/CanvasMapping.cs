@@ -12,13 +12,13 @@ internal readonly struct CanvasMapping
     private readonly float _scale;
     private readonly float _planeZ;
 
-    private CanvasMapping(Camera? camera, Matrix4x4 canvasToWorld, RectF view, bool valid)
+    private CanvasMapping(Camera? camera, Matrix4x4 canvasToWorld, RectF view, bool valid, float scale = 0)
     {
         _camera = camera;
         _canvasToWorld = canvasToWorld;
         _worldToCanvas = Matrix4x4.Invert(canvasToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
         _view = view;
-        _scale = view.width / RenderSystem.ReferenceWidth;
+        _scale = scale > 0 ? scale : view.width / RenderSystem.ReferenceWidth;
         _planeZ = canvasToWorld.Translation.Z;
         IsValid = valid;
     }
@@ -26,6 +26,10 @@ internal readonly struct CanvasMapping
     public bool IsValid { get; }
 
     public static CanvasMapping Overlay(Matrix4x4 canvasToWorld, RectF view) => new(null, canvasToWorld, view, true);
+
+    /// <summary>A band canvas: its rectangle is the band's, its pixels the game view's (<paramref name="scale"/> window pixels each).</summary>
+    public static CanvasMapping Band(Matrix4x4 canvasToWorld, RectF band, float scale) =>
+        new(null, canvasToWorld, band, band.width > 0 && band.height > 0 && scale > 0, scale);
 
     public static CanvasMapping Perspective(Camera? camera, Matrix4x4 canvasToWorld, RectF view)
         => new(camera, canvasToWorld, view, camera != null && camera.Transform.Position.Z < canvasToWorld.Translation.Z);

@@ -73,7 +73,8 @@ public sealed class UISystem
         for (var c = 0; c < _order.Count; c++)
         {
             var canvas = _order[c];
-            if (!canvas.IsActiveAndEnabled || canvas._graphics.Count == 0) continue;
+            // Bands only show things; what they show is no target for a pointer meant for the view.
+            if (!canvas.IsActiveAndEnabled || canvas._graphics.Count == 0 || canvas.OnBand) continue;
             var mapping = canvas.RootCanvas.ComputeMapping();
             if (!mapping.IsValid || !mapping.TryScreenToWorld(screen, out var world)) continue;
             for (var i = canvas._graphics.Count - 1; i >= 0; i--)

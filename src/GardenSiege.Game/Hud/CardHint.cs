@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using GardenSiege.Engine;
@@ -112,14 +111,9 @@ public sealed class CardHint : Component
     private void Show(TowerItem record)
     {
         _shownId = record.id;
-        var c = CultureInfo.InvariantCulture;
         _builder.Clear();
         _builder.Append(Lstring.Get(record.id + "_name")).Append('\n');
-        _builder.Append(Lstring.Get("tower_price")).Append("  ").Append(record.price.ToString(c)).Append('\n');
-        _builder.Append(Lstring.Get("tower_damage")).Append("  ").Append(record.hurt.ToString("0.##", c)).Append('\n');
-        _builder.Append(Lstring.Get("tower_range")).Append("  ").Append(record.attackRange.ToString("0.##", c)).Append('\n');
-        _builder.Append(Lstring.Get("tower_speed")).Append("  ")
-            .Append(Lstring.Get("tower_seconds", [new LanFormatArgs("v", record.attackSpeed.ToString("0.##", c))]));
+        TowerNotes.AppendFirstLevel(_builder, record);
         text.Value = _builder.ToString();
         box.SetActive(true);
     }

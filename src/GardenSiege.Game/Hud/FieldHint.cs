@@ -72,19 +72,8 @@ public sealed class FieldHint : Component
 
     private void ShowTower(Tower tower)
     {
-        var c = CultureInfo.InvariantCulture;
-        var records = Data.Tower.list[tower.data.id].data;
-        var now = tower.data;
-        var next = tower.level + 1 < records.Length ? records[tower.level + 1] : (GameStruct.TowerItem?)null;
         _builder.Clear();
-        _builder.Append(Lstring.Get(now.id + "_name")).Append("  ")
-            .Append(Lstring.Get("tower_level", [new GameStruct.LanFormatArgs("v", (tower.level + 1).ToString(c))])).Append('\n');
-        _builder.Append(Lstring.Get("tower_damage")).Append("  ").Append(now.hurt.ToString("0.##", c));
-        // The buff a crystal gives carries over to the next level.
-        if (next is { } n) _builder.Append("  →  ").Append((n.hurt * tower.Buff).ToString("0.##", c));
-        _builder.Append('\n').Append(Lstring.Get("tower_range")).Append("  ").Append(now.attackRange.ToString("0.##", c));
-        if (next is { } m) _builder.Append("  →  ").Append(m.attackRange.ToString("0.##", c));
-        if (next is { } u) _builder.Append('\n').Append(Lstring.Get("tower_upgrade")).Append("  ").Append(u.price.ToString(c));
+        TowerNotes.AppendPlaced(TowerNotes.AppendTitle(_builder, tower).Append('\n'), tower);
         text.Value = _builder.ToString();
         _shownLevel = tower.level;
         _shownBlood = -1;

@@ -17,6 +17,7 @@ public static class LevelSceneTemplate
     public static Level Build(World world)
     {
         var map = LevelMapTemplate.Build(world);
+        Bands.LevelBands.Build(world);
 
         var root = UiKit.Canvas(world, "Level select", HudOrder);
         var canvas = root.Transform;

@@ -64,6 +64,7 @@ public static class BattleScene
         map.baseNode = BaseObject.Build(world, mapObject.Transform);
         map.buyFarmer = BuyFarmerSign.Build(world, mapObject.Transform);
 
-        BattleHud.Build(world);
+        var menu = BattleHud.Build(world);
+        Bands.BattleBands.Build(world, menu);
     }
 }

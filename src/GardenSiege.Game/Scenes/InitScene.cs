@@ -21,6 +21,7 @@ public static class InitScene
         var lan = Lstring.LanguageOf(world.Platform.SystemLanguage);
         Control.Init init = null!;
 
+        Bands.StartBands.Build(world);
         var root = UiKit.Canvas(world, "Start", 0);
         var canvas = root.Transform;
 

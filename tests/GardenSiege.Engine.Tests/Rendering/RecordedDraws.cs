@@ -30,6 +30,7 @@ internal sealed class RecordingRenderer : IRenderBackend
 
     public void Clear(Color color)
     {
+        Clips.Clear();
         Textures.Clear();
         Triangles.Clear();
         Calls.Clear();
@@ -54,6 +55,14 @@ internal sealed class RecordingRenderer : IRenderBackend
     public void PrepareGlyphs(string text) { }
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize / 2, fontSize);
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) { }
-    public void BeginClip(RectF rect) { }
+    /// <summary>Clip rectangles in the order they were begun.</summary>
+    public List<RectF> Clips { get; } = new();
+
+    public void BeginClip(RectF rect)
+    {
+        Clips.Add(rect);
+        Calls.Add(rect);
+    }
+
     public void EndClip() { }
 }
