@@ -17,13 +17,12 @@ public sealed class LaserItem : ShotKind
     /// <summary>The beam's width for a record of level number <paramref name="level"/> (its own number, 1 first).</summary>
     public static float BeamWidth(int level) => level * WidthPerLevel + BaseWidth;
 
-    protected override void OnUpdate()
+    // Not held at 0: a beam may start as soon as the last one's time is up.
+    protected override void CountDown() => _attackSpeed -= Time.DeltaTime;
+
+    protected override void Act()
     {
-        // Not held at 0: a beam may start as soon as the last one's time is up.
-        _attackSpeed -= Time.DeltaTime;
-        ShowLevel();
-        var enemy = EnemyTarget.CheckEnemy(_tower.enemyList);
-        if (enemy != null) Attack(enemy);
+        if (FirstInRange() is { } enemy) Attack(enemy);
     }
 
     public void Attack(GameObject enemy)

@@ -10,12 +10,9 @@ namespace GardenSiege.Game.Towers.Kinds;
 /// </summary>
 public sealed class MushroomItem : ShotKind
 {
-    protected override void OnUpdate()
+    protected override void Act()
     {
-        CountDown();
-        ShowLevel();
-        var enemy = EnemyTarget.CheckEnemy(_tower.enemyList);
-        if (enemy != null) Attack(enemy);
+        if (FirstInRange() is { } enemy) Attack(enemy);
     }
 
     public void Attack(GameObject enemy)
