@@ -51,30 +51,15 @@ public sealed class LaserItem : ShotKind
         shot.sequence = World.Tweens.Sequence().AppendCallback(shot.LaunchStep).AppendInterval(duration).AppendCallback(shot.ArrivalStep);
     }
 
-    protected override void Launch(Arms shot)
-    {
-        if (shot.IsDestroyRequested) return;
-        if (!IsAlive(shot.Enemy))
-        {
-            Drop(shot);
-            return;
-        }
-        shot.GameObject.SetActive(true);
-        _tower.audioItem?.Play(AudioName.Towers_Laser, -1f, false, false);
-    }
+    protected override void Launch(Arms shot) => SwitchOn(shot, AudioName.Towers_Laser);
 
     /// <summary>The burn: the share of the hurt for the time since the last step.</summary>
     protected override void Fly(Arms shot, float t)
     {
-        var enemy = shot.Enemy;
-        if (!IsAlive(enemy) || !_tower.CheckRangeEnemy(enemy!))
-        {
-            Drop(shot);
-            return;
-        }
+        if (HeldTarget(shot) is not { } enemy) return;
         var beam = shot.GetComponent<LaserBeam>()!;
-        shot.Aim = EnemyTarget.HitPoint(enemy!);
-        enemy!.GetComponent<Battle.Enemy>()!.SetBlood((t - beam.previous) * _tower.data.hurt);
+        shot.Aim = EnemyTarget.HitPoint(enemy);
+        enemy.GetComponent<Battle.Enemy>()!.SetBlood((t - beam.previous) * _tower.data.hurt);
         beam.previous = t;
         beam.Line.SetPosition(1, shot.Aim);
         beam.Layout();

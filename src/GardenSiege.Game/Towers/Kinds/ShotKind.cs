@@ -1,5 +1,6 @@
 using System.Numerics;
 using GardenSiege.Engine;
+using GardenSiege.Game.GameStruct;
 
 namespace GardenSiege.Game.Towers.Kinds;
 
@@ -29,6 +30,31 @@ public abstract class ShotKind : TowerKind, IShotOwner
         shot.Init(_tower.data);
         shot.sorting = Global.itemSorting + 1;
         return shot;
+    }
+
+    /// <summary>
+    /// Switches a beam or spray on with its <paramref name="sound"/>; one whose target died in the
+    /// meantime is dropped instead.
+    /// </summary>
+    protected void SwitchOn(Arms shot, AudioPath sound)
+    {
+        if (shot.IsDestroyRequested) return;
+        if (!IsAlive(shot.Enemy))
+        {
+            Drop(shot);
+            return;
+        }
+        shot.GameObject.SetActive(true);
+        _tower.audioItem?.Play(sound, -1f, false, false);
+    }
+
+    /// <summary>The target a beam or spray still holds; null, and the shot dropped, once it died or left the range.</summary>
+    protected GameObject? HeldTarget(Arms shot)
+    {
+        var enemy = shot.Enemy;
+        if (IsAlive(enemy) && _tower.CheckRangeEnemy(enemy!)) return enemy;
+        Drop(shot);
+        return null;
     }
 
     void IShotOwner.Launch(Arms shot) => Launch(shot);
