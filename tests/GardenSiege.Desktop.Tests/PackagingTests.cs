@@ -5,13 +5,12 @@ using SkiaSharp;
 namespace GardenSiege.Desktop.Tests;
 
 /// <summary>The window's title and icon, and a published build started from its own folder.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class PackagingTests : IDisposable
+public sealed class PackagingTests : IDisposable, IClassFixture<PrivateDisplay>
 {
-    private readonly DisplayFixture _display;
+    private readonly PrivateDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-pack-").FullName;
 
-    public PackagingTests(DisplayFixture display) => _display = display;
+    public PackagingTests(PrivateDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

@@ -5,13 +5,12 @@ using SkiaSharp;
 namespace GardenSiege.Desktop.Tests;
 
 /// <summary>Starts the built game the way a person would and looks at what it drew.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class ScreenshotTests : IDisposable
+public sealed class ScreenshotTests : IDisposable, IClassFixture<PrivateDisplay>
 {
-    private readonly DisplayFixture _display;
+    private readonly PrivateDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-shot-").FullName;
 
-    public ScreenshotTests(DisplayFixture display) => _display = display;
+    public ScreenshotTests(PrivateDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

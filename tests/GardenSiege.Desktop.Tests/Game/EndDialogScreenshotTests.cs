@@ -3,13 +3,12 @@ using SkiaSharp;
 namespace GardenSiege.Desktop.Tests.Game;
 
 /// <summary>The end-of-battle screens as the game draws them in a real window, in both languages.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class EndDialogScreenshotTests : IDisposable
+public sealed class EndDialogScreenshotTests : IDisposable, IClassFixture<PrivateDisplay>
 {
-    private readonly DisplayFixture _display;
+    private readonly PrivateDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-dialogs-").FullName;
 
-    public EndDialogScreenshotTests(DisplayFixture display) => _display = display;
+    public EndDialogScreenshotTests(PrivateDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

@@ -7,13 +7,12 @@ namespace GardenSiege.Desktop.Tests.Game;
 /// none and ignores vsync) or --fps. The frames past the first are timed against a run of one
 /// frame on warm caches, so the boot's time drops out; only a lower bound is checked, which load cannot break.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class FrameCapTests : IDisposable
+public sealed class FrameCapTests : IDisposable, IClassFixture<PrivateDisplay>
 {
-    private readonly DisplayFixture _display;
+    private readonly PrivateDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-fps-").FullName;
 
-    public FrameCapTests(DisplayFixture display) => _display = display;
+    public FrameCapTests(PrivateDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

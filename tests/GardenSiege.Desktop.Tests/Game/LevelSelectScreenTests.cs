@@ -1,13 +1,12 @@
 namespace GardenSiege.Desktop.Tests.Game;
 
 /// <summary>The level select as the game draws it in a real window: the map with its chapters, and a star gate's refusal.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class LevelSelectScreenTests : IDisposable
+public sealed class LevelSelectScreenTests : IDisposable, IClassFixture<PrivateDisplay>
 {
-    private readonly DisplayFixture _display;
+    private readonly PrivateDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-levels-").FullName;
 
-    public LevelSelectScreenTests(DisplayFixture display) => _display = display;
+    public LevelSelectScreenTests(PrivateDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

@@ -4,11 +4,16 @@ using System.Runtime.InteropServices;
 namespace GardenSiege.Desktop.Tests.Game;
 
 /// <summary>
-/// An Xvfb of its own for one test class outside the display collection. The shared display can
-/// end while such a class still runs, and the DISPLAY of this process may name it, so neither is used.
+/// An Xvfb of its own for one test class outside the display collection, so classes that start the
+/// game as a child process run side by side without their windows covering one another. The shared
+/// display can end while such a class still runs, and the DISPLAY of this process may name it, so
+/// neither is used.
 /// </summary>
 public sealed class PrivateDisplay : IDisposable
 {
+    /// <summary>Classes of one run starting at once take different numbers instead of racing for one.</summary>
+    private static int _started;
+
     private readonly Process? _xvfb;
     private XConnection? _connection;
 
@@ -21,7 +26,7 @@ public sealed class PrivateDisplay : IDisposable
             return;
         }
         // Clear of the shared fixture's numbers (400 to 899 and a few steps of 37 beyond).
-        var first = 1300 + Environment.ProcessId % 500;
+        var first = 1300 + (Environment.ProcessId + 7 * Interlocked.Increment(ref _started)) % 500;
         for (var attempt = 0; attempt < 10 && Display == null; attempt++)
         {
             var number = first + attempt * 41;

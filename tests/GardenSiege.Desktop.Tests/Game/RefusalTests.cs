@@ -5,13 +5,12 @@ namespace GardenSiege.Desktop.Tests.Game;
 /// opens: a bad command line, a data folder it cannot write. A display is there, so a refusal
 /// that came too late would show as a window opening and a different end.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class RefusalTests : IDisposable
+public sealed class RefusalTests : IDisposable, IClassFixture<PrivateDisplay>
 {
-    private readonly DisplayFixture _display;
+    private readonly PrivateDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-refusal-").FullName;
 
-    public RefusalTests(DisplayFixture display) => _display = display;
+    public RefusalTests(PrivateDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

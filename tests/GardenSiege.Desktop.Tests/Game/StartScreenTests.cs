@@ -5,13 +5,12 @@ using SkiaSharp;
 namespace GardenSiege.Desktop.Tests.Game;
 
 /// <summary>The start screen as the game draws it in a real window, in both languages, and the boot's error run.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class StartScreenTests : IDisposable
+public sealed class StartScreenTests : IDisposable, IClassFixture<PrivateDisplay>
 {
-    private readonly DisplayFixture _display;
+    private readonly PrivateDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-start-").FullName;
 
-    public StartScreenTests(DisplayFixture display) => _display = display;
+    public StartScreenTests(PrivateDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

@@ -3,13 +3,12 @@ using System.Text.Json.Nodes;
 namespace GardenSiege.Desktop.Tests.Game;
 
 /// <summary>The window's place kept in the stored settings by the real game: remembered at the end, fitted to the screen at the next start.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class WindowSettingsTests : IDisposable
+public sealed class WindowSettingsTests : IDisposable, IClassFixture<PrivateDisplay>
 {
-    private readonly DisplayFixture _display;
+    private readonly PrivateDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-window-").FullName;
 
-    public WindowSettingsTests(DisplayFixture display) => _display = display;
+    public WindowSettingsTests(PrivateDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

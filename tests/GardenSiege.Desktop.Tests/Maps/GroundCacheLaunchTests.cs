@@ -3,13 +3,12 @@ using GardenSiege.Desktop.Tests.Game;
 namespace GardenSiege.Desktop.Tests.Maps;
 
 /// <summary>The built game keeps a level's drawn ground in its data folder and reads it back on the next launch.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class GroundCacheLaunchTests : IDisposable
+public sealed class GroundCacheLaunchTests : IDisposable, IClassFixture<PrivateDisplay>
 {
-    private readonly DisplayFixture _display;
+    private readonly PrivateDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-ground-").FullName;
 
-    public GroundCacheLaunchTests(DisplayFixture display) => _display = display;
+    public GroundCacheLaunchTests(PrivateDisplay display) => _display = display;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

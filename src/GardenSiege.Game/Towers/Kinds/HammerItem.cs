@@ -12,19 +12,11 @@ public sealed class HammerItem : StrikingKind
     public const float WindUp = 1.6f;
     public const string HitState = "Hit";
 
-    private List<GameObject> _armsList = new();
-
-    /// <summary>Shots waiting for their strike.</summary>
-    public IReadOnlyList<GameObject> ArmsList => _armsList;
-
-    protected override void OnCloned(Component original) => _armsList = new List<GameObject>();
-
     protected override void Fire(GameObject enemy, float facing)
     {
         StartCoolDown();
         var shot = NewShot(enemy, facing);
         shot.sorting = Global.itemSorting;
-        _armsList.Add(shot.GameObject);
         shot.Init(_tower.data);
         shot.GetComponent<HammerArms>()!.Init(_tower.data);
         // Under the enemies: the shock ring runs round their feet.
@@ -48,6 +40,4 @@ public sealed class HammerItem : StrikingKind
         copy.GetComponent<Animator>()?.Play(HitState);
         MultiplyScale(copy.Transform, _tower.data.slowDown.range);
     }
-
-    protected override void Forget(Arms shot) => _armsList.Remove(shot.GameObject);
 }

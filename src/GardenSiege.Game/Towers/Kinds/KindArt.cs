@@ -81,8 +81,8 @@ internal sealed class KindArt
             for (var i = 0; i < art.Boom.Length; i++) art.Boom[i] = Centred(world, folder + info.BoomName + i);
         }
 
-        var idle = AnimationClip.Create(LobbingKind.IdleState, 2 * IdleFrameTime, loop: true);
-        var attack = AnimationClip.Create(LobbingKind.AttackTrigger, info.WindUp, loop: false);
+        var idle = AnimationClip.Create(TowerKind.IdleState, 2 * IdleFrameTime, loop: true);
+        var attack = AnimationClip.Create(TowerKind.AttackTrigger, info.WindUp, loop: false);
         for (var l = 0; l < Levels; l++)
         {
             idle.Frames(LevelNode(l), IdleFrameTime, art.Idle[l]);

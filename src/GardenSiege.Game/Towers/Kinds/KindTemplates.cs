@@ -45,11 +45,11 @@ public static class KindTemplates
         var levels = KindArt.LevelNodes(kind, level => art.Idle[level][0]);
         kind.AddComponent<Animator>(a =>
         {
-            a.AddState(LobbingKind.IdleState, art.IdleClip);
-            a.AddState(LobbingKind.AttackTrigger, art.AttackClip);
-            a.AddTrigger(LobbingKind.AttackTrigger);
-            a.AddAnyStateTransition(LobbingKind.AttackTrigger).When(LobbingKind.AttackTrigger).AllowSelf();
-            a.AddTransition(LobbingKind.AttackTrigger, LobbingKind.IdleState).AfterExitTime(1f);
+            a.AddState(TowerKind.IdleState, art.IdleClip);
+            a.AddState(TowerKind.AttackTrigger, art.AttackClip);
+            a.AddTrigger(TowerKind.AttackTrigger);
+            a.AddAnyStateTransition(TowerKind.AttackTrigger).When(TowerKind.AttackTrigger).AllowSelf();
+            a.AddTransition(TowerKind.AttackTrigger, TowerKind.IdleState).AfterExitTime(1f);
         });
 
         var launch = new Vector3[KindArt.Levels];

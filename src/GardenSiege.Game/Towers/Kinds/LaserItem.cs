@@ -17,13 +17,12 @@ public sealed class LaserItem : ShotKind
     /// <summary>The beam's width for a record of level number <paramref name="level"/> (its own number, 1 first).</summary>
     public static float BeamWidth(int level) => level * WidthPerLevel + BaseWidth;
 
-    protected override void OnUpdate()
+    // Not held at 0: a beam may start as soon as the last one's time is up.
+    protected override void CountDown() => _attackSpeed -= Time.DeltaTime;
+
+    protected override void Act()
     {
-        // Not held at 0: a beam may start as soon as the last one's time is up.
-        _attackSpeed -= Time.DeltaTime;
-        ShowLevel();
-        var enemy = EnemyTarget.CheckEnemy(_tower.enemyList);
-        if (enemy != null) Attack(enemy);
+        if (FirstInRange() is { } enemy) Attack(enemy);
     }
 
     public void Attack(GameObject enemy)
@@ -52,30 +51,15 @@ public sealed class LaserItem : ShotKind
         shot.sequence = World.Tweens.Sequence().AppendCallback(shot.LaunchStep).AppendInterval(duration).AppendCallback(shot.ArrivalStep);
     }
 
-    protected override void Launch(Arms shot)
-    {
-        if (shot.IsDestroyRequested) return;
-        if (!IsAlive(shot.Enemy))
-        {
-            Drop(shot);
-            return;
-        }
-        shot.GameObject.SetActive(true);
-        _tower.audioItem?.Play(AudioName.Towers_Laser, -1f, false, false);
-    }
+    protected override void Launch(Arms shot) => SwitchOn(shot, AudioName.Towers_Laser);
 
     /// <summary>The burn: the share of the hurt for the time since the last step.</summary>
     protected override void Fly(Arms shot, float t)
     {
-        var enemy = shot.Enemy;
-        if (!IsAlive(enemy) || !_tower.CheckRangeEnemy(enemy!))
-        {
-            Drop(shot);
-            return;
-        }
+        if (HeldTarget(shot) is not { } enemy) return;
         var beam = shot.GetComponent<LaserBeam>()!;
-        shot.Aim = EnemyTarget.HitPoint(enemy!);
-        enemy!.GetComponent<Battle.Enemy>()!.SetBlood((t - beam.previous) * _tower.data.hurt);
+        shot.Aim = EnemyTarget.HitPoint(enemy);
+        enemy.GetComponent<Battle.Enemy>()!.SetBlood((t - beam.previous) * _tower.data.hurt);
         beam.previous = t;
         beam.Line.SetPosition(1, shot.Aim);
         beam.Layout();

@@ -6,40 +6,12 @@ using TowerRecord = GardenSiege.Game.GameStruct.TowerItem;
 namespace GardenSiege.Game.Towers.Kinds;
 
 /// <summary>
-/// What every throwing kind shares: the cool-down, the target choice, facing the target, the attack
-/// that makes a shot, its wind-up, launch and flight on an arc. The kinds differ in the numbers and in
+/// What every throwing kind shares: the attack on the first enemy in range that makes a shot, its
+/// wind-up, launch and flight on an arc. The kinds differ in the numbers and in
 /// what happens where the shot lands.
 /// </summary>
-public abstract class LobbingKind : Component, IShotOwner
+public abstract class LobbingKind : TowerKind, IShotOwner
 {
-    public const string AttackTrigger = "Attack";
-    public const string IdleState = "Idle";
-    public const string BoomTrigger = "Boom";
-
-    /// <summary>The shot template: an inactive child at the launch point.</summary>
-    public GameObject arms = null!;
-    /// <summary>The pooled template the shots are copied from.</summary>
-    public string armsPath = "";
-    /// <summary>The launch point of each level (the bodies grow with the levels).</summary>
-    public Vector3[] launchPoints = [];
-    /// <summary>The picture of each level; only the tower's own level is shown.</summary>
-    public GameObject[] levelNodes = [];
-
-    protected Tower _tower = null!;
-    protected Animator? _animator;
-    protected float _attackSpeed = -1f;
-    protected List<GameObject> _armsList = new();
-    protected Vector3 _oriArmsLocalPostion;
-    private int _shownLevel = -1;
-
-    /// <summary>The cool-down left; an attack is allowed only while it is below 0.</summary>
-    public float AttackSpeedLeft => _attackSpeed;
-
-    /// <summary>Shots between their attack and their arrival.</summary>
-    public IReadOnlyList<GameObject> ArmsList => _armsList;
-
-    public Tower Owner => _tower;
-
     protected abstract float WindUp { get; }
     /// <summary>The enemy that died or went before the launch is swapped for the next one in range.</summary>
     protected virtual bool Retargets => true;
@@ -57,57 +29,26 @@ public abstract class LobbingKind : Component, IShotOwner
 
     protected enum AimAt { Root, HitPoint }
 
-    protected override void OnCreated()
+    protected override void Act()
     {
-        _animator = GetComponent<Animator>();
-        _tower = Transform.Parent?.GameObject.GetComponent<Tower>()!;
-        _oriArmsLocalPostion = arms.Transform.LocalPosition;
-    }
-
-    protected override void OnCloned(Component original) => _armsList = new List<GameObject>();
-
-    protected override void OnFirstFrame()
-    {
-        if (_animator != null && _animator.HasState(IdleState)) _animator.Play(IdleState);
-    }
-
-    protected override void OnUpdate()
-    {
-        CoolDown.Tick(ref _attackSpeed, Time.DeltaTime);
-        ShowLevel();
-        var enemy = EnemyTarget.CheckEnemy(_tower.enemyList);
-        if (enemy != null) Attack(enemy);
-    }
-
-    private void ShowLevel()
-    {
-        var level = _tower.level;
-        if (level == _shownLevel) return;
-        _shownLevel = level;
-        for (var i = 0; i < levelNodes.Length; i++) levelNodes[i].SetActive(i == Math.Min(level, levelNodes.Length - 1));
-        if (launchPoints.Length > 0) _oriArmsLocalPostion = launchPoints[Math.Min(level, launchPoints.Length - 1)];
-        arms.Transform.LocalPosition = _oriArmsLocalPostion;
+        if (FirstInRange() is { } enemy) Attack(enemy);
     }
 
     public void Attack(GameObject enemy)
     {
         if (!(_attackSpeed < 0) || Models.Enemy.CheckLive(enemy)) return;
-        var s = Transform.Position.X - enemy.Transform.Position.X > 0 ? -1f : 1f;
-        Transform.LocalScale = new Vector3(s, 1f, 1f);
+        var s = Face(enemy);
         _attackSpeed = _tower.data.attackSpeed;
         _animator?.SetTrigger(AttackTrigger);
         // The kind object's own mirror already carries the launch point across, so the local point stays put.
         arms.Transform.LocalPosition = new Vector3(_oriArmsLocalPostion.X, _oriArmsLocalPostion.Y, 0f);
 
-        var copy = World.Resources.Instantiate(armsPath);
-        _armsList.Add(copy);
-        Global.mapObject?.AddArms(copy);
-        copy.Name = Arms.ObjectName;
+        var shot = CopyShot();
+        var copy = shot.GameObject;
         var start = arms.Transform.Position;
         copy.Transform.Position = start;
         copy.Transform.LocalScale = new Vector3(s, 1f, 1f);
         copy.Transform.LocalRotationZ = s * InitialTilt;
-        var shot = copy.GetComponent<Arms>()!;
         shot.Init(_tower.data);
         // Among the field's things, not over them: the flight's depth runs from the tower's to the target's.
         shot.sorting = Global.itemSorting;
@@ -125,7 +66,7 @@ public abstract class LobbingKind : Component, IShotOwner
         var copy = shot.GameObject;
         if (Retargets && Models.Enemy.CheckLive(shot.Enemy))
         {
-            var next = EnemyTarget.CheckEnemy(_tower.enemyList);
+            var next = FirstInRange();
             if (next != null)
             {
                 shot.Enemy = next;
@@ -136,8 +77,7 @@ public abstract class LobbingKind : Component, IShotOwner
         var launches = !shot.IsDestroyed && (Retargets ? enemy != null && !enemy.IsDestroyed : !Models.Enemy.CheckLive(enemy));
         if (!launches)
         {
-            _armsList.Remove(copy);
-            shot.DestroyItem();
+            Drop(shot);
             return;
         }
         copy.SetActive(true);
@@ -184,8 +124,6 @@ public abstract class LobbingKind : Component, IShotOwner
         var local = shot.Transform.LocalScale;
         shot.Transform.LocalScale = new Vector3(local.X * scale, local.Y * scale, 1f);
     }
-
-    protected static bool IsAlive(GameObject enemy) => !Models.Enemy.CheckLive(enemy);
 
     private static Vector3 AimPoint(GameObject enemy, AimAt at) =>
         at == AimAt.HitPoint ? EnemyTarget.HitPoint(enemy) : enemy.Transform.Position;

@@ -33,7 +33,7 @@ public sealed class MagicianItem : StrikingKind
         copy.SetActive(true);
         _tower.audioItem?.Play(AudioName.Towers_Magician, -1f, false, false);
         copy.Transform.Position = enemy!.Transform.Position;
-        copy.GetComponent<Animator>()?.SetTrigger(LobbingKind.BoomTrigger);
+        copy.GetComponent<Animator>()?.SetTrigger(TowerKind.BoomTrigger);
         MultiplyScale(copy.Transform, _tower.data.hurtRange);
     }
 }

@@ -10,12 +10,9 @@ namespace GardenSiege.Game.Towers.Kinds;
 /// </summary>
 public sealed class MushroomItem : ShotKind
 {
-    protected override void OnUpdate()
+    protected override void Act()
     {
-        CountDown();
-        ShowLevel();
-        var enemy = EnemyTarget.CheckEnemy(_tower.enemyList);
-        if (enemy != null) Attack(enemy);
+        if (FirstInRange() is { } enemy) Attack(enemy);
     }
 
     public void Attack(GameObject enemy)
@@ -35,27 +32,12 @@ public sealed class MushroomItem : ShotKind
             .AppendInterval(duration).AppendCallback(shot.ArrivalStep);
     }
 
-    protected override void Launch(Arms shot)
-    {
-        if (shot.IsDestroyRequested) return;
-        if (!IsAlive(shot.Enemy))
-        {
-            Drop(shot);
-            return;
-        }
-        shot.GameObject.SetActive(true);
-        _tower.audioItem?.Play(AudioName.Towers_MushroomShoot, -1f, false, false);
-    }
+    protected override void Launch(Arms shot) => SwitchOn(shot, AudioName.Towers_MushroomShoot);
 
     protected override void Fly(Arms shot, float t)
     {
-        var enemy = shot.Enemy;
-        if (!IsAlive(enemy) || !_tower.CheckRangeEnemy(enemy!))
-        {
-            Drop(shot);
-            return;
-        }
-        shot.Aim = EnemyTarget.HitPoint(enemy!);
+        if (HeldTarget(shot) is not { } enemy) return;
+        shot.Aim = EnemyTarget.HitPoint(enemy);
         Aim(shot);
     }
 

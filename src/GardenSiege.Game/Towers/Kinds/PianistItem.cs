@@ -23,10 +23,8 @@ public sealed class PianistItem : ShotKind
     public const float StartSpreadX = 0.8f;
     public const float StartSpreadY = 0.5f;
 
-    protected override void OnUpdate()
+    protected override void Act()
     {
-        CountDown();
-        ShowLevel();
         var state = CheckEnemy() ? ThrowState : IdleState;
         if (_animator != null && !_animator.IsInState(state) && _animator.HasState(state)) _animator.Play(state);
     }
@@ -43,8 +41,7 @@ public sealed class PianistItem : ShotKind
     public void Attack(GameObject enemy)
     {
         if (!(_attackSpeed < 0) || _armsList.Count >= MaxNotes) return;
-        var s = Transform.Position.X - enemy.Transform.Position.X > 0 ? -1f : 1f;
-        Transform.LocalScale = new Vector3(s, 1f, 1f);
+        var s = Face(enemy);
         _attackSpeed = _tower.data.attackSpeed / NotesPerAttack;
         var random = World.Random;
         arms.Transform.LocalPosition = new Vector3(random.Range(-StartSpreadX, StartSpreadX), random.Range(-StartSpreadY, StartSpreadY), 0f);

@@ -16,26 +16,6 @@ public abstract class PiercingKind : StrikingKind
     public const float SpinTime = 0.3f;
     public const int Spins = 30;
 
-    protected List<GameObject> _armsList = new();
-    protected Vector3 _oriArmsLocalPostion;
-
-    /// <summary>Shots between their attack and the end of their flight.</summary>
-    public IReadOnlyList<GameObject> ArmsList => _armsList;
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        _oriArmsLocalPostion = arms.Transform.LocalPosition;
-    }
-
-    protected override void OnCloned(Component original) => _armsList = new List<GameObject>();
-
-    protected override void LaunchPointChanged(Vector3 point)
-    {
-        _oriArmsLocalPostion = point;
-        base.LaunchPointChanged(point);
-    }
-
     /// <summary>A shot at the launch point, waiting out the wind-up, then thrown and spinning.</summary>
     protected Arms Throw(GameObject enemy, float facing)
     {
@@ -43,7 +23,6 @@ public abstract class PiercingKind : StrikingKind
         arms.Transform.LocalPosition = new Vector3(_oriArmsLocalPostion.X, _oriArmsLocalPostion.Y, 0f);
         var shot = NewShot(enemy, facing);
         var copy = shot.GameObject;
-        _armsList.Add(copy);
         copy.Transform.Position = arms.Transform.Position;
         shot.Init(_tower.data);
         copy.GetComponent<PenetrateArms>()!.Init(_tower.data);
@@ -61,13 +40,5 @@ public abstract class PiercingKind : StrikingKind
         shot.tweener = shot.Transform.MoveTo(end, Vector3.Distance(end, from) / Global.linearArmsSpeed).OnComplete(shot.ArrivalStep);
     }
 
-    protected void Drop(Arms shot)
-    {
-        _armsList.Remove(shot.GameObject);
-        shot.DestroyItem();
-    }
-
     protected override void MoveEnded(Arms shot) => Drop(shot);
-
-    protected override void Forget(Arms shot) => _armsList.Remove(shot.GameObject);
 }

@@ -30,6 +30,6 @@ public sealed class PopcornArms : BlastArms
     {
         var circle = GetComponent<CircleCollider>();
         if (circle != null) circle.Enabled = false;
-        GetComponent<Animator>()?.SetTrigger(LobbingKind.BoomTrigger);
+        GetComponent<Animator>()?.SetTrigger(TowerKind.BoomTrigger);
     }
 }

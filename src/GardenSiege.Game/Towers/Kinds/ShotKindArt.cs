@@ -37,11 +37,11 @@ internal sealed class ShotKindArt
             art.Busy[l] = [Frame(world, level + info.BusyFrames + "0", info), Frame(world, level + info.BusyFrames + "1", info)];
         }
 
-        var idle = AnimationClip.Create(ShotKind.IdleState, 2 * IdleFrameTime, loop: true);
+        var idle = AnimationClip.Create(TowerKind.IdleState, 2 * IdleFrameTime, loop: true);
         var looped = info.BusyFrames == PianistItem.ThrowState;
         var busy = looped
             ? AnimationClip.Create(info.BusyFrames, 2 * ThrowFrameTime, loop: true)
-            : AnimationClip.Create(ShotKind.AttackTrigger, info.AttackTime, loop: false);
+            : AnimationClip.Create(TowerKind.AttackTrigger, info.AttackTime, loop: false);
         for (var l = 0; l < KindArt.Levels; l++)
         {
             idle.Frames(KindArt.LevelNode(l), IdleFrameTime, art.Idle[l]);

@@ -41,13 +41,13 @@ public static class ShotKindTemplates
         var levels = KindArt.LevelNodes(kind, level => art.Idle[level][0]);
         kind.AddComponent<Animator>(a =>
         {
-            a.AddState(ShotKind.IdleState, art.IdleClip);
+            a.AddState(TowerKind.IdleState, art.IdleClip);
             var busy = art.BusyClip.Name;
             a.AddState(busy, art.BusyClip);
-            if (busy != ShotKind.AttackTrigger) return;
-            a.AddTrigger(ShotKind.AttackTrigger);
-            a.AddAnyStateTransition(ShotKind.AttackTrigger).When(ShotKind.AttackTrigger).AllowSelf();
-            a.AddTransition(ShotKind.AttackTrigger, ShotKind.IdleState).AfterExitTime(1f);
+            if (busy != TowerKind.AttackTrigger) return;
+            a.AddTrigger(TowerKind.AttackTrigger);
+            a.AddAnyStateTransition(TowerKind.AttackTrigger).When(TowerKind.AttackTrigger).AllowSelf();
+            a.AddTransition(TowerKind.AttackTrigger, TowerKind.IdleState).AfterExitTime(1f);
         });
 
         var launch = new Vector3[KindArt.Levels];

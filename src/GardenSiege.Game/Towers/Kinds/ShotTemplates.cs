@@ -44,7 +44,7 @@ internal static class ShotTemplates
     {
         var art = KindArt.For(world, info);
         var root = NewShot(world, art.Shot, Global.itemSorting + 1);
-        var boom = AnimationClip.Create(LobbingKind.BoomTrigger, KindArt.BoomFrameTime * art.Boom.Length, loop: false)
+        var boom = AnimationClip.Create(TowerKind.BoomTrigger, KindArt.BoomFrameTime * art.Boom.Length, loop: false)
             .Frames("", KindArt.BoomFrameTime, art.Boom);
         var end = KindArt.BoomFrameTime * art.Boom.Length;
         switch (info.Id)
@@ -97,7 +97,7 @@ internal static class ShotTemplates
         for (var i = 0; i < frames.Length; i++) frames[i] = KindArt.Centred(world, folder + "PopcornBoom" + i);
         var end = KindArt.BoomFrameTime * frames.Length;
         Circle(root).AddComponent<PopcornArms>();
-        AddBoom(root, AnimationClip.Create(LobbingKind.BoomTrigger, end, loop: false)
+        AddBoom(root, AnimationClip.Create(TowerKind.BoomTrigger, end, loop: false)
             .Frames("", KindArt.BoomFrameTime, frames).Event(0f, _colliderOn).Event(end, _destroy).Build());
         return root;
     }
@@ -131,7 +131,7 @@ internal static class ShotTemplates
         root.AddComponent<Animator>(a =>
         {
             a.AddState(FlyState, AnimationClip.Create(FlyState, 1f, loop: true).Frames("", 1f, sprite).Build());
-            a.AddTrigger(LobbingKind.BoomTrigger);
+            a.AddTrigger(TowerKind.BoomTrigger);
         });
         root.AddComponent<Arms>(a => a.sorting = sorting);
         root.SetActive(false);
@@ -141,8 +141,8 @@ internal static class ShotTemplates
     private static void AddBoom(GameObject root, AnimationClip clip)
     {
         var animator = root.GetComponent<Animator>()!;
-        animator.AddState(LobbingKind.BoomTrigger, clip);
-        animator.AddAnyStateTransition(LobbingKind.BoomTrigger).When(LobbingKind.BoomTrigger);
+        animator.AddState(TowerKind.BoomTrigger, clip);
+        animator.AddAnyStateTransition(TowerKind.BoomTrigger).When(TowerKind.BoomTrigger);
     }
 
     private static GameObject Circle(GameObject root)

@@ -23,8 +23,8 @@ internal sealed class StrikeArt
     {
         var folder = KindArt.ArtFolder + info.Id + "/";
         var art = new StrikeArt { Idle = new Sprite[KindArt.Levels] };
-        var idle = AnimationClip.Create(LobbingKind.IdleState, 2 * KindArt.IdleFrameTime, loop: true);
-        var attack = AnimationClip.Create(LobbingKind.AttackTrigger, info.WindUp, loop: false);
+        var idle = AnimationClip.Create(TowerKind.IdleState, 2 * KindArt.IdleFrameTime, loop: true);
+        var attack = AnimationClip.Create(TowerKind.AttackTrigger, info.WindUp, loop: false);
         for (var l = 0; l < KindArt.Levels; l++)
         {
             var level = folder + "Level" + (l + 1);

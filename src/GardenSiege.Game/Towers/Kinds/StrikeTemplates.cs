@@ -49,11 +49,11 @@ public static class StrikeTemplates
         var levels = KindArt.LevelNodes(kind, level => art.Idle[level]);
         kind.AddComponent<Animator>(a =>
         {
-            a.AddState(LobbingKind.IdleState, art.IdleClip);
-            a.AddState(LobbingKind.AttackTrigger, art.AttackClip);
-            a.AddTrigger(LobbingKind.AttackTrigger);
-            a.AddAnyStateTransition(LobbingKind.AttackTrigger).When(LobbingKind.AttackTrigger).AllowSelf();
-            a.AddTransition(LobbingKind.AttackTrigger, LobbingKind.IdleState).AfterExitTime(1f);
+            a.AddState(TowerKind.IdleState, art.IdleClip);
+            a.AddState(TowerKind.AttackTrigger, art.AttackClip);
+            a.AddTrigger(TowerKind.AttackTrigger);
+            a.AddAnyStateTransition(TowerKind.AttackTrigger).When(TowerKind.AttackTrigger).AllowSelf();
+            a.AddTransition(TowerKind.AttackTrigger, TowerKind.IdleState).AfterExitTime(1f);
         });
 
         var launch = new System.Numerics.Vector3[KindArt.Levels];
@@ -130,11 +130,11 @@ public static class StrikeTemplates
         root.AddComponent<Animator>(a =>
         {
             a.AddState(ReadyState, Still(frames[0]));
-            a.AddState(LobbingKind.BoomTrigger, AnimationClip.Create(LobbingKind.BoomTrigger, end, loop: false)
+            a.AddState(TowerKind.BoomTrigger, AnimationClip.Create(TowerKind.BoomTrigger, end, loop: false)
                 .Frames("", KindArt.BoomFrameTime, frames)
                 .Event(0f, _colliderOn).Event(end, _destroy).Build());
-            a.AddTrigger(LobbingKind.BoomTrigger);
-            a.AddAnyStateTransition(LobbingKind.BoomTrigger).When(LobbingKind.BoomTrigger);
+            a.AddTrigger(TowerKind.BoomTrigger);
+            a.AddAnyStateTransition(TowerKind.BoomTrigger).When(TowerKind.BoomTrigger);
         });
         root.AddComponent<Arms>(a => a.sorting = Global.itemSorting + 1);
         return root;

@@ -21,10 +21,8 @@ public sealed class SunflowerItem : ShotKind
     /// <summary>The pooled coin a landing seed drops.</summary>
     public string coinItem = CoinTemplates.CoinPath;
 
-    protected override void OnUpdate()
+    protected override void Act()
     {
-        CountDown();
-        ShowLevel();
         if (PruneEnemies(_tower.enemyList)) Attack();
     }
 

@@ -6,7 +6,9 @@ using GardenSiege.Game;
 using GardenSiege.SaveStress;
 using Xunit.Abstractions;
 
-namespace GardenSiege.Game.Tests.Save;
+using GardenSiege.Game.Tests.Save;
+
+namespace GardenSiege.Campaign.Tests.Save;
 
 /// <summary>
 /// Ten thousand seeded damages each of the save and of the stored settings, through the real

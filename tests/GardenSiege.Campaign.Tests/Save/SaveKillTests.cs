@@ -5,7 +5,9 @@ using GardenSiege.Game.Tests.Data;
 using GardenSiege.SaveStress;
 using Xunit.Abstractions;
 
-namespace GardenSiege.Game.Tests.Save;
+using GardenSiege.Game.Tests.Save;
+
+namespace GardenSiege.Campaign.Tests.Save;
 
 /// <summary>
 /// Runs the built stress program, which saves and rewrites the engine's stored settings over and

@@ -1,6 +1,10 @@
 using System.Text.Json.Nodes;
 
-namespace GardenSiege.Game.Tests.Data.Fuzz;
+using GardenSiege.Game;
+using GardenSiege.Game.Tests;
+using GardenSiege.Game.Tests.Data;
+
+namespace GardenSiege.Campaign.Tests.Fuzz;
 
 /// <summary>
 /// JSON values of random shape, made mostly of the tables' own keys and ids so that random records

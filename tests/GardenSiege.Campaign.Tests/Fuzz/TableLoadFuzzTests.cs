@@ -3,7 +3,11 @@ using System.Globalization;
 using System.Text;
 using Xunit.Abstractions;
 
-namespace GardenSiege.Game.Tests.Data.Fuzz;
+using GardenSiege.Game;
+using GardenSiege.Game.Tests;
+using GardenSiege.Game.Tests.Data;
+
+namespace GardenSiege.Campaign.Tests.Fuzz;
 
 /// <summary>
 /// Damaged tables through the boot's own loading path: each load ends with the tables playable or

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 
-namespace GardenSiege.Game.Tests.Save;
+using GardenSiege.Game.Tests.Save;
+
+namespace GardenSiege.Campaign.Tests.Save;
 
 /// <summary>
 /// Seeded damage for loader inputs: bit flips, cuts, splices of other inputs, and JSON of random

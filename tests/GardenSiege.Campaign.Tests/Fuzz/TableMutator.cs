@@ -3,7 +3,11 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace GardenSiege.Game.Tests.Data.Fuzz;
+using GardenSiege.Game;
+using GardenSiege.Game.Tests;
+using GardenSiege.Game.Tests.Data;
+
+namespace GardenSiege.Campaign.Tests.Fuzz;
 
 /// <summary>
 /// Damaged copies of one shipped table, as the resource text the game reads. Most damage is done to

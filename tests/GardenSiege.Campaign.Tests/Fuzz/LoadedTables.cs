@@ -1,6 +1,10 @@
 using System.Globalization;
 
-namespace GardenSiege.Game.Tests.Data.Fuzz;
+using GardenSiege.Game;
+using GardenSiege.Game.Tests;
+using GardenSiege.Game.Tests.Data;
+
+namespace GardenSiege.Campaign.Tests.Fuzz;
 
 /// <summary>
 /// What a battle reads from the tables by name, checked directly on the loaded tables rather than
