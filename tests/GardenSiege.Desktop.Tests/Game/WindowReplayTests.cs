@@ -1,8 +1,7 @@
 namespace GardenSiege.Desktop.Tests.Game;
 
 /// <summary>A battle recorded in the real window and played back in it draws the same last frame.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class WindowReplayTests(DisplayFixture display) : IDisposable
+public sealed class WindowReplayTests(PrivateDisplay display) : IDisposable, IClassFixture<PrivateDisplay>
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("garden-siege-window-replay-").FullName;
 
