@@ -68,7 +68,7 @@ public static class LaunchCommand
         var script = new Option<string?>("--script") { Description = "With --headless: play this input script (builds, upgrades, sells, coins, speed, pause)", HelpName = "file" };
         script.AcceptLegalFilePathsOnly();
         // For looking at the game and for its tests, so not advertised in --help.
-        var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast, GameHost.PreviewSettings,
+        var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast, GameHost.PreviewSettings, GameHost.PreviewControls,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
             GameHost.PreviewTowerFire, GameHost.PreviewTowerVolley, GameHost.PreviewTowerStrike, GameHost.PreviewTowerGarden, GameHost.PreviewLevelsStart,
             GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate, GameHost.PreviewTowerAura,

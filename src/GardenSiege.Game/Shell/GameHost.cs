@@ -18,6 +18,7 @@ public sealed class GameHost
     public const string PreviewInfo = "info";
     public const string PreviewToast = "toast";
     public const string PreviewSettings = "settings";
+    public const string PreviewControls = "controls";
     public const string PreviewTowerSelect = TowerPreview.Select;
     public const string PreviewTowerDrag = TowerPreview.Drag;
     public const string PreviewTowerBlocked = TowerPreview.Blocked;
