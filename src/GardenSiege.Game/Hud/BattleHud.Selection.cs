@@ -60,6 +60,7 @@ public static partial class BattleHud
         var start = Plate(bg.Transform, "Start", "UI/ButtonPrimary", 560, buttonsY, 380, 130, selecter.OnStart, ButtonSlices);
         selecter.startButtonText = Inset(start.Transform, "Label", new UIPadding(20, 20, 10, 26), 54, Cream, TextAnchor.MiddleCenter);
         var back = Plate(bg.Transform, "Back", "UI/ButtonSecondary", 100, buttonsY, 380, 130, selecter.OnBack, ButtonSlices);
+        DialogKeys.Add(selecter.GameObject, start, back);
         selecter.backButtonText = Inset(back.Transform, "Label", new UIPadding(20, 20, 10, 26), 54, Cream, TextAnchor.MiddleCenter);
 
         var cardTemplate = BuildCard(world, panelRoot.Transform);
