@@ -35,7 +35,7 @@ public sealed class WindowKeysTests : IClassFixture<PrivateDisplay>, IDisposable
         Skip.If(_display.Display == null, _display.Unavailable);
         using var x = XTestInput.Open(_display.Display!);
         Skip.If(x == null, "no XTEST on this display or libXtst is not installed (libxtst6)");
-        var start = GameProcess.Start("--data-dir", _data, "--level", "1", "--frames", "900", "--fps", "60");
+        var start = GameProcess.Start("--data-dir", _data, "--level", "1", "--frames", "1500", "--fps", "60");
         start.WorkingDirectory = _work;
         _display.Apply(start);
         using var game = Process.Start(start)!;
