@@ -20,6 +20,7 @@ public sealed class CardHint : Component
 
     private readonly StringBuilder _builder = new(128);
     private string _shownId = "";
+    private int _shownVersion;
     private SpriteRenderer? _range;
 
     /// <summary>The range circle shown for the battle card under the mouse; null or hidden when none.</summary>
@@ -63,7 +64,7 @@ public sealed class CardHint : Component
             _shownId = "";
             return;
         }
-        if (_shownId != record.id) Show(record);
+        if (_shownId != record.id || _shownVersion != Lstring.version) Show(record);
         // Above the card, or above its range circle when that shows, kept inside the view.
         var boxRt = box.GetComponent<RectTransform>()!;
         boxRt.Pivot = new Vector2(0.5f, 0f);
@@ -112,6 +113,7 @@ public sealed class CardHint : Component
     private void Show(TowerItem record)
     {
         _shownId = record.id;
+        _shownVersion = Lstring.version;
         var c = CultureInfo.InvariantCulture;
         _builder.Clear();
         _builder.Append(Lstring.Get(record.id + "_name")).Append('\n');

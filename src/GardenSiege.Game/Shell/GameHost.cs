@@ -97,6 +97,7 @@ public sealed class GameHost
             Audio.SynthClipSource.EnsureInstalled(world).PreRender(Audio.AudioName.MusicPaths());
         }
 
+        Settings.LanguageFollower.Keep(world);
         world.Scenes.Register(InitScene.Name, _ => InitScene.Build(world));
         world.Scenes.Register(Global.levelScene, _ => LevelScene.Build(world));
         BattleScene.Register(world);
