@@ -80,7 +80,7 @@ public static partial class BattleHud
             i.SliceBorder = UiKit.ToastSlices;
             i.RaycastTarget = false;
         });
-        var text = Inset(rt.Transform, "Text", new UIPadding(28, 28, 20, 20), 32, Cream, TextAnchor.MiddleLeft);
+        var text = HintText(rt);
         rt.GameObject.SetActive(false);
         root.GameObject.AddComponent<CardHint>(h =>
         {
@@ -103,13 +103,30 @@ public static partial class BattleHud
             i.SliceBorder = UiKit.ToastSlices;
             i.RaycastTarget = false;
         });
-        var text = Inset(rt.Transform, "Text", new UIPadding(28, 28, 20, 20), 32, Cream, TextAnchor.MiddleLeft);
+        var text = HintText(rt);
         rt.GameObject.SetActive(false);
         root.GameObject.AddComponent<FieldHint>(h =>
         {
             h.box = rt.GameObject;
             h.text = text;
         });
+    }
+
+    /// <summary>A note's text, the box sized around it: its lines never wrap and no space is left under them.</summary>
+    private static Text HintText(RectTransform box)
+    {
+        var padding = new UIPadding(30, 30, 22, 22);
+        var text = Inset(box.Transform, "Text", padding, 32, Cream, TextAnchor.MiddleLeft);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.LineSpacing = 1.15f;
+        box.GameObject.AddComponent<ContentSizeFitter>(f =>
+        {
+            f.Source = text;
+            f.Padding = padding;
+            f.HorizontalFit = FitMode.PreferredSize;
+            f.VerticalFit = FitMode.PreferredSize;
+        });
+        return text;
     }
 
     private static Sprite[] CardPictures(World world)
