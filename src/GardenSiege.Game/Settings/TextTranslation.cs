@@ -7,7 +7,8 @@ namespace GardenSiege.Game.Settings;
 /// <summary>
 /// Turns a text shown in one language of the string table into the same text in the other: an
 /// entry shown as it is, or an entry filled in ("Wave 2/5"), whose filled-in values are carried
-/// over. Texts that are no entry (numbers, names of languages, texts made of several entries) come
+/// over. A text two entries share with different translations is left to its owner, as are texts
+/// that are no entry (numbers, names of languages, texts made of several entries) come
 /// back unchanged; the components that make those redo them themselves.
 /// </summary>
 public static class TextTranslation
@@ -42,6 +43,7 @@ public static class TextTranslation
         _builtFor = (from, to, Lstring.list.Count);
         _whole.Clear();
         _filled.Clear();
+        var ambiguous = new HashSet<string>(StringComparer.Ordinal);
         foreach (var item in Lstring.list.Values)
         {
             var source = Text(item, from);
@@ -50,7 +52,9 @@ public static class TextTranslation
             var names = _placeholder.Matches(source).Select(m => m.Groups[1].Value).Distinct().ToArray();
             if (names.Length == 0)
             {
-                _whole.TryAdd(source, target);
+                // One text with two meanings ("Upgrade": the button, the price) is no guess to make.
+                if (_whole.TryGetValue(source, out var other) && other != target) ambiguous.Add(source);
+                else _whole[source] = target;
                 continue;
             }
             // An entry that is nothing but its placeholders would match any text.
@@ -68,6 +72,7 @@ public static class TextTranslation
             pattern.Append(Regex.Escape(source[at..])).Append('$');
             _filled.Add((new Regex(pattern.ToString(), RegexOptions.Singleline | RegexOptions.CultureInvariant), target, names));
         }
+        foreach (var text in ambiguous) _whole.Remove(text);
         // The entries with the most fixed text first, so "Wave {v}" is not taken for a shorter look-alike.
         _filled.Sort((a, b) => b.Pattern.ToString().Length.CompareTo(a.Pattern.ToString().Length));
     }

@@ -12,8 +12,9 @@ namespace GardenSiege.Desktop.Tests.Game;
 public sealed class WindowKeysTests : IClassFixture<PrivateDisplay>, IDisposable
 {
     private const ulong F11 = 0xFFC8, F12 = 0xFFC9;
-    // Keys held as a hand holds them: raylib reads F11 (and its own F12) from the key's state once a frame.
-    private const int HandHold = 120;
+    // Keys held as a hand holds them: raylib reads F11 (and its own F12) from the key's state once a
+    // frame, so a press must outlast a frame, which on a loaded machine takes a while.
+    private const int HandHold = 600;
 
     private readonly PrivateDisplay _display;
     private readonly string _data = Directory.CreateTempSubdirectory("garden-siege-keys-").FullName;
