@@ -50,7 +50,11 @@ public sealed class RaylibInput : IInputBackend
     private ButtonEdges _left;
 
     /// <summary>Made once the window is open, so the button's presses can be counted from the start.</summary>
-    public RaylibInput() => GlfwButtonPresses.Install();
+    public RaylibInput()
+    {
+        GlfwButtonPresses.Install();
+        GlfwScreenshotKey.Install();
+    }
 
     /// <summary>Whether a press released within one frame is seen on this system (keys always are).</summary>
     public bool SeesQuickClicks => GlfwButtonPresses.Installed;
@@ -67,6 +71,8 @@ public sealed class RaylibInput : IInputBackend
         // The queue keeps every press of the frame, also one whose key is already up again.
         for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
             if (TryMap((KeyboardKey)code, out var key)) frame.AddKey(key);
+        // F12 is kept from raylib, so its own screenshot never fires; the game hears it here.
+        if (GlfwScreenshotKey.Take() > 0) frame.AddKey(Key.F12);
         foreach (var (key, raylibKey) in _keys)
         {
             // Held keys repeat where repeating edits text.

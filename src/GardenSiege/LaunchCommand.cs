@@ -72,7 +72,7 @@ public static class LaunchCommand
         var replay = new Option<string?>("--replay") { Description = "Play a recording back, in the window or with --headless", HelpName = "file" };
         replay.AcceptLegalFilePathsOnly();
         // For looking at the game and for its tests, so not advertised in --help.
-        var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast, GameHost.PreviewSettings,
+        var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast, GameHost.PreviewSettings, GameHost.PreviewControls,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
             GameHost.PreviewTowerFire, GameHost.PreviewTowerVolley, GameHost.PreviewTowerStrike, GameHost.PreviewTowerGarden, GameHost.PreviewLevelsStart,
             GameHost.PreviewLevelsMiddle, GameHost.PreviewLevelsEnd, GameHost.PreviewLevelsGate, GameHost.PreviewTowerAura,

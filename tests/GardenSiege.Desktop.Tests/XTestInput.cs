@@ -52,10 +52,18 @@ internal sealed unsafe class XTestInput : IDisposable
     }
 
     /// <summary>Space down and up again at once.</summary>
-    public void TapSpace()
+    public void TapSpace() => TapKey(SpaceKeysym);
+
+    /// <summary>The key of X keysym <paramref name="keysym"/> down, and up again after <paramref name="holdMilliseconds"/> (at once by default).</summary>
+    public void TapKey(ulong keysym, int holdMilliseconds = 0)
     {
-        var code = _keycode(_display, SpaceKeysym);
+        var code = _keycode(_display, keysym);
         _key(_display, code, 1, 0);
+        if (holdMilliseconds > 0)
+        {
+            _sync(_display, 0);
+            Thread.Sleep(holdMilliseconds);
+        }
         _key(_display, code, 0, 0);
         _sync(_display, 0);
     }

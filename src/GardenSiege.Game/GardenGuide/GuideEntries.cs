@@ -56,7 +56,7 @@ internal static class GuideEntries
             UiKit.Label(card, "level " + (l + 1), Lstring.Get("guide_level") + " " + (l + 1), x + column / 2, 196, column, 44, 34, Faded);
             var art = "Towers/" + id + "/Level" + (l + 1) + "Idle0";
             Picture(card, "picture " + (l + 1), art, x + column / 2, 340, column - 20, 230, known);
-            Numbers(card, "numbers " + (l + 1), GuideNumbers.TowerLevel(kind, l, known), x + 40, 470, column - 50);
+            Numbers(card, "numbers " + (l + 1), GuideNumbers.TowerLevel(kind, l, known), x + 30, 470, column - 60);
         }
         return y + TowerCard;
     }

@@ -87,6 +87,7 @@ public static partial class BattleHud
             w.countText = count;
             w.ADButtonTextCount = adText;
         });
+        DialogKeys.Add(board.GameObject, continueButton);
         menu.win = win;
         menu.luckAds = luck;
         board.GameObject.SetActive(false);
@@ -140,6 +141,7 @@ public static partial class BattleHud
         button.OnClick.AddListener(menu.Replay);
         button.GameObject.AddComponent<CanvasGroup>();
         menu.failContinueButton = button;
+        DialogKeys.Add(board.GameObject, button);
         menu.retryButtonText = label;
         board.GameObject.SetActive(false);
     }

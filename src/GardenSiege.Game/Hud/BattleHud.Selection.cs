@@ -60,6 +60,7 @@ public static partial class BattleHud
         var start = Plate(bg.Transform, "Start", "UI/ButtonPrimary", 560, buttonsY, 380, 130, selecter.OnStart, ButtonSlices);
         selecter.startButtonText = Inset(start.Transform, "Label", new UIPadding(20, 20, 10, 26), 54, Cream, TextAnchor.MiddleCenter);
         var back = Plate(bg.Transform, "Back", "UI/ButtonSecondary", 100, buttonsY, 380, 130, selecter.OnBack, ButtonSlices);
+        DialogKeys.Add(selecter.GameObject, start, back);
         selecter.backButtonText = Inset(back.Transform, "Label", new UIPadding(20, 20, 10, 26), 54, Cream, TextAnchor.MiddleCenter);
 
         var cardTemplate = BuildCard(world, panelRoot.Transform);
@@ -79,7 +80,7 @@ public static partial class BattleHud
             i.SliceBorder = UiKit.ToastSlices;
             i.RaycastTarget = false;
         });
-        var text = Inset(rt.Transform, "Text", new UIPadding(28, 28, 20, 20), 32, Cream, TextAnchor.MiddleLeft);
+        var text = HintText(rt);
         rt.GameObject.SetActive(false);
         root.GameObject.AddComponent<CardHint>(h =>
         {
@@ -102,13 +103,30 @@ public static partial class BattleHud
             i.SliceBorder = UiKit.ToastSlices;
             i.RaycastTarget = false;
         });
-        var text = Inset(rt.Transform, "Text", new UIPadding(28, 28, 20, 20), 32, Cream, TextAnchor.MiddleLeft);
+        var text = HintText(rt);
         rt.GameObject.SetActive(false);
         root.GameObject.AddComponent<FieldHint>(h =>
         {
             h.box = rt.GameObject;
             h.text = text;
         });
+    }
+
+    /// <summary>A note's text, the box sized around it: its lines never wrap and no space is left under them.</summary>
+    private static Text HintText(RectTransform box)
+    {
+        var padding = new UIPadding(30, 30, 22, 22);
+        var text = Inset(box.Transform, "Text", padding, 32, Cream, TextAnchor.MiddleLeft);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.LineSpacing = 1.15f;
+        box.GameObject.AddComponent<ContentSizeFitter>(f =>
+        {
+            f.Source = text;
+            f.Padding = padding;
+            f.HorizontalFit = FitMode.PreferredSize;
+            f.VerticalFit = FitMode.PreferredSize;
+        });
+        return text;
     }
 
     private static Sprite[] CardPictures(World world)

@@ -100,6 +100,9 @@ public static partial class BattleHud
         press.TargetGraphic = hit;
         press.OnClick.AddListener(unlock.MoveCard);
         continueButton.OnClick.AddListener(unlock.Continu);
+        // Enter turns the card over, then continues from the dialog that follows.
+        DialogKeys.Add(card.GameObject, press);
+        DialogKeys.Add(board.GameObject, continueButton);
         menu.unlockCard = unlock;
         board.GameObject.SetActive(false);
         layer.GameObject.SetActive(false);

@@ -23,20 +23,36 @@ public static class BattleKeys
     /// <summary>The screenshots' folder under the data folder.</summary>
     public const string ScreenshotFolder = "Screenshots";
 
-    /// <summary>One line of the controls list: the keys as printed and the text key of what they do.</summary>
-    public readonly record struct Entry(string Keys, string TextKey);
+    /// <summary>
+    /// One line of the controls list: the keys it stands for, the text key of what they do, and
+    /// whether the keys do the same (Delete or Backspace) rather than one thing each (Q W E R T).
+    /// </summary>
+    public readonly record struct Entry(Key[] Keys, string TextKey, bool Alike = false)
+    {
+        /// <summary>The keys as their keycaps print them: "Q W E R T", "Delete / Backspace".</summary>
+        public string Label => string.Join(Alike ? " / " : " ", Keys.Select(NameOf));
+    }
 
     public static readonly Entry[] Table =
     [
-        new("Space", "controls_pause"),
-        new("Escape", "controls_escape"),
-        new("1 2 3 4", "controls_speed"),
-        new("Q W E R T", "controls_cards"),
-        new("Z X", "controls_weapons"),
-        new("U", "controls_upgrade"),
-        new("Delete / Backspace", "controls_sell"),
-        new("Enter", "controls_confirm"),
-        new("F11", "controls_fullscreen"),
-        new("F12", "controls_screenshot"),
+        new([Key.Space], "controls_pause"),
+        new([Key.Escape], "controls_escape"),
+        new([Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4], "controls_speed"),
+        new(Cards, "controls_cards"),
+        new(Weapons, "controls_weapons"),
+        new([Upgrade], "controls_upgrade"),
+        new([Sell, SellAlso], "controls_sell", Alike: true),
+        new([Confirm], "controls_confirm"),
+        new([Key.F11], "controls_fullscreen"),
+        new([Screenshot], "controls_screenshot"),
     ];
+
+    /// <summary>A key's name as its keycap prints it.</summary>
+    public static string NameOf(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        Key.Escape => "Esc",
+        Key.MouseRight => "Right button",
+        _ => key.ToString(),
+    };
 }

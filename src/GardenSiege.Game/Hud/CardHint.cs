@@ -19,6 +19,7 @@ public sealed class CardHint : Component
 
     private readonly StringBuilder _builder = new(128);
     private string _shownId = "";
+    private int _shownVersion;
     private SpriteRenderer? _range;
 
     /// <summary>The range circle shown for the battle card under the mouse; null or hidden when none.</summary>
@@ -62,7 +63,7 @@ public sealed class CardHint : Component
             _shownId = "";
             return;
         }
-        if (_shownId != record.id) Show(record);
+        if (_shownId != record.id || _shownVersion != Lstring.version) Show(record);
         // Above the card, or above its range circle when that shows, kept inside the view.
         var boxRt = box.GetComponent<RectTransform>()!;
         boxRt.Pivot = new Vector2(0.5f, 0f);
@@ -111,6 +112,7 @@ public sealed class CardHint : Component
     private void Show(TowerItem record)
     {
         _shownId = record.id;
+        _shownVersion = Lstring.version;
         _builder.Clear();
         _builder.Append(Lstring.Get(record.id + "_name")).Append('\n');
         TowerNotes.AppendFirstLevel(_builder, record);

@@ -10,7 +10,7 @@ namespace GardenSiege.Game.Hud;
 /// closes) the pause menu, the right button sends a dragged tower or weapon back, 1 to 4 pick the speed level, and a running
 /// battle pauses when the window loses focus or is minimised (unless the game was started with
 /// auto-pause off). The keys wait while a dialog holds the player (the data editor's frozen time
-/// must not start again behind it) and while the settings panel is up (Escape closes it alone);
+/// must not start again behind it; a dialog's own Enter and Escape are <see cref="DialogKeys"/>) and while the settings panel is up (Escape closes it alone);
 /// Space also waits while the pause menu is up. The play keys of
 /// <see cref="BattleKeys"/> pick cards and weapons up at the mouse, upgrade or sell the tower whose
 /// panel is open, Enter resumes from the pause menu, and F12 saves a screenshot at any time.
@@ -23,7 +23,7 @@ public sealed class DesktopBattleControls : Component
     {
         var input = World.Input;
         if (input.GetKeyDown(BattleKeys.Screenshot)) SaveScreenshot();
-        if (menu.DialogOpen || Settings.SettingsPanel.HoldsKeys(World)) return;
+        if (menu.DialogOpen || DialogKeys.AnyUp(World) || Settings.SettingsPanel.HoldsKeys(World)) return;
         // A tower being dragged, then an open tower panel, take Escape before the pause menu.
         if (input.GetKeyDown(Key.MouseRight)) CancelDrags();
         if (input.GetKeyDown(Key.Escape))

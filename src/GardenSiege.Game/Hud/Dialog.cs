@@ -43,6 +43,8 @@ public sealed class Dialog
         var (button, caption) = UiKit.CaptionButton(panel.Transform, "button", "", width / 2, height - 125,
             ButtonWidth, ButtonHeight, TitleSize, onButton);
         panel.GameObject.AddComponent<PopIn>();
+        // Its one button both answers and closes it.
+        DialogKeys.Add(backdrop.GameObject, button, button);
         backdrop.GameObject.SetActive(false);
         return new Dialog(backdrop.GameObject, panel, title, body, button, caption);
     }

@@ -21,6 +21,7 @@ public sealed class FieldHint : Component
     private Component? _shown;
     private int _shownLevel = -1;
     private int _shownBlood = -1;
+    private int _shownVersion;
 
     /// <summary>The tower or enemy the note tells of now; null when hidden.</summary>
     public Component? Shown => _shown;
@@ -34,6 +35,9 @@ public sealed class FieldHint : Component
             _shown = null;
             return;
         }
+        // A language switch redoes the note as a new target would.
+        if (_shownVersion != Lstring.version) _shown = null;
+        _shownVersion = Lstring.version;
         if (target is Tower tower && (_shown != tower || _shownLevel != tower.level)) ShowTower(tower);
         else if (target is Enemy enemy && (_shown != enemy || _shownBlood != (int)MathF.Ceiling(enemy.BloodValue))) ShowEnemy(enemy);
         _shown = target;

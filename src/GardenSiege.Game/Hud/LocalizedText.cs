@@ -13,9 +13,14 @@ public sealed class LocalizedText : Component
     public string key = "";
 
     private Text _text = null!;
+    private TextShadow? _shadow;
     private int _version = -1;
 
-    protected override void OnCreated() => _text = GetComponent<Text>()!;
+    protected override void OnCreated()
+    {
+        _text = GetComponent<Text>()!;
+        _shadow = GetComponent<TextShadow>();
+    }
 
     protected override void OnUpdate() => TryApply();
 
@@ -23,6 +28,8 @@ public sealed class LocalizedText : Component
     {
         if (Lstring.list.Count == 0 || _version == Lstring.version) return;
         _text.Value = Lstring.Get(key);
+        // The shadow may have followed already this frame; it must not show the old words for one.
+        _shadow?.Follow();
         _version = Lstring.version;
     }
 }

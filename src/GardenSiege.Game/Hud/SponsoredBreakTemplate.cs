@@ -96,6 +96,7 @@ public static class SponsoredBreakTemplate
             });
             brk.Attach(service);
             close.OnClick.AddListener(brk.Close);
+            DialogKeys.Add(screen.GameObject, null, close);
             press.OnClick.AddListener(brk.OnTipPressed);
             screen.GameObject.SetActive(false);
             return brk;

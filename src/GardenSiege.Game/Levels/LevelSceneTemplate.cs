@@ -51,6 +51,7 @@ public static class LevelSceneTemplate
 
         var (_, trainingCaption) = UiKit.CaptionButton(canvas, "training button", "", 250, 1812, 380, 136, 54, () => level.GoToGuid());
         trainingCaption.GetComponentInParent<Image>()!.Sprite = UiKit.LoadSprite(world, "UI/ButtonSecondary");
+        trainingCaption.GameObject.AddComponent<LocalizedText>(l => l.key = "training");
         var (_, startCaption) = UiKit.CaptionButton(canvas, "start button", "", 715, 1806, 500, 160, 70, () => level.StartPoint());
 
         var tipsCanvas = UiKit.Canvas(world, "Level tips", TipsOrder);

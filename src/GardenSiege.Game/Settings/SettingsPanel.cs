@@ -20,6 +20,7 @@ public sealed class SettingsPanel : Component
     public Text resetLabel = null!;
     public Text resetConfirm = null!;
     public Button closeButton = null!;
+    public Button controlsButton = null!;
     public Sprite languageOn = null!;
     public Sprite languageOff = null!;
 
@@ -61,12 +62,13 @@ public sealed class SettingsPanel : Component
         }
         resetButton.OnClick.AddListener(PressReset);
         closeButton.OnClick.AddListener(Close);
+        controlsButton.OnClick.AddListener(OpenControls);
         Show();
     }
 
     protected override void OnUpdate()
     {
-        if (World.Input.GetKeyDown(Key.Escape))
+        if (World.Input.GetKeyDown(Key.Escape) && !ControlsPage.HoldsKeys(World))
         {
             Close();
             return;
@@ -79,8 +81,15 @@ public sealed class SettingsPanel : Component
         if (Shown == this) Shown = null;
     }
 
+    private void OpenControls()
+    {
+        Global.audioManager?.Play(AudioName.UI_StartButton);
+        ControlsPage.Open(World);
+    }
+
     public void Close()
     {
+        if (ControlsPage.Shown is { IsDestroyed: false } controls && controls.World == World) GameObject.Destroy(controls.GameObject);
         Global.audioManager?.Play(AudioName.UI_StartButton);
         GameObject.Destroy(GameObject);
         if (Shown == this) Shown = null;

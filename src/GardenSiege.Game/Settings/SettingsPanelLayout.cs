@@ -47,7 +47,10 @@ internal static class SettingsPanelLayout
         var confirm = Label(p, "ResetConfirm", Left, 1020, Inner, 90, 36, new Color(0.7f, 0.12f, 0.08f, 1f));
         var reset = Plate(p, "Reset", "UI/ButtonSecondary", (PanelWidth - 560) / 2, 1110, 560, 110, () => { }, ButtonSlices);
         var resetLabel = Inset(reset.Transform, "Label", new UIPadding(30, 30, 8, 22), 48, Cream, TextAnchor.MiddleCenter);
-        var close = Plate(p, "Close", "UI/ButtonPrimary", (PanelWidth - 420) / 2, 1236, 420, 110, () => { }, ButtonSlices);
+        const float half = (Inner - gap) / 2;
+        var controls = Plate(p, "ControlsButton", "UI/ButtonSecondary", Left, 1236, half, 110, () => { }, ButtonSlices);
+        Localized(Inset(controls.Transform, "Label", new UIPadding(30, 30, 8, 22), 48, Cream, TextAnchor.MiddleCenter), "controls_title");
+        var close = Plate(p, "Close", "UI/ButtonPrimary", Left + half + gap, 1236, half, 110, () => { }, ButtonSlices);
         Localized(Inset(close.Transform, "Label", new UIPadding(30, 30, 8, 22), 52, Cream, TextAnchor.MiddleCenter), "close");
 
         return root.AddComponent<SettingsPanel>(s =>
@@ -63,6 +66,7 @@ internal static class SettingsPanelLayout
             s.resetLabel = resetLabel;
             s.resetConfirm = confirm;
             s.closeButton = close;
+            s.controlsButton = controls;
             s.languageOn = Sprite(world, "UI/ButtonPrimary");
             s.languageOff = Sprite(world, "UI/ButtonSecondary");
         });

@@ -18,6 +18,7 @@ public sealed class GameHost
     public const string PreviewInfo = "info";
     public const string PreviewToast = "toast";
     public const string PreviewSettings = "settings";
+    public const string PreviewControls = "controls";
     public const string PreviewTowerSelect = TowerPreview.Select;
     public const string PreviewTowerDrag = TowerPreview.Drag;
     public const string PreviewTowerBlocked = TowerPreview.Blocked;
@@ -96,6 +97,7 @@ public sealed class GameHost
             Audio.SynthClipSource.EnsureInstalled(world).PreRender(Audio.AudioName.MusicPaths());
         }
 
+        Settings.LanguageFollower.Keep(world);
         world.Scenes.Register(InitScene.Name, _ => InitScene.Build(world));
         world.Scenes.Register(Global.levelScene, _ => LevelScene.Build(world));
         BattleScene.Register(world);

@@ -42,6 +42,10 @@ internal sealed class PreviewDriver : Component
             case GameHost.PreviewSettings:
                 Settings.SettingsPanel.Open(World);
                 break;
+            case GameHost.PreviewControls:
+                Settings.SettingsPanel.Open(World);
+                Settings.ControlsPage.Open(World);
+                break;
             case GameHost.PreviewTowerSelect:
             case GameHost.PreviewTowerDrag:
             case GameHost.PreviewTowerBlocked:

@@ -42,9 +42,9 @@ public static class TowerPanel
         rt.Pivot = new Vector2(0.5f, 0f);
 
         var (upgrade, upgradeValue) = PriceButton(world, root.Transform, "UpdateButton", "UI/ButtonPrimary",
-            new Vector2(-72, -40), Lstring.Get("tower_upgrade"));
+            new Vector2(-72, -40), "tower_upgrade");
         var (sell, sellValue) = PriceButton(world, root.Transform, "SellButton", "UI/ButtonSecondary",
-            new Vector2(72, -40), Lstring.Get("tower_sell"));
+            new Vector2(72, -40), "tower_sell");
 
         var editPlate = UiKit.Element(root.Transform, "DataEditButton", new Vector2(0, 60), new Vector2(64, 64))
             .GameObject.AddComponent<Image>(i => i.Sprite = world.Resources.LoadSprite("UI/ButtonRound"));
@@ -59,7 +59,7 @@ public static class TowerPanel
         return new Parts { canvas = canvas, upgrade = upgrade, upgradeValue = upgradeValue, sell = sell, sellValue = sellValue, dataEdit = edit };
     }
 
-    private static (Button, Text) PriceButton(World world, Transform parent, string name, string plateSprite, Vector2 at, string caption)
+    private static (Button, Text) PriceButton(World world, Transform parent, string name, string plateSprite, Vector2 at, string captionKey)
     {
         var plate = UiKit.Element(parent, name, at, ButtonSize).GameObject.AddComponent<Image>(i =>
         {
@@ -68,14 +68,15 @@ public static class TowerPanel
             i.SliceBorder = UiKit.ButtonSlices;
         });
         var button = UiKit.MakeButton(parent, name, plate, static () => { });
-        UiKit.Element(plate.Transform, "Caption", new Vector2(0, 18), new Vector2(120, 34)).GameObject.AddComponent<Text>(t =>
+        var caption = UiKit.Element(plate.Transform, "Caption", new Vector2(0, 18), new Vector2(120, 34)).GameObject.AddComponent<Text>(t =>
         {
-            t.Value = caption;
+            t.Value = Lstring.Get(captionKey);
             t.FontSize = 24;
             t.Color = UiKit.Cream;
             t.Alignment = TextAnchor.MiddleCenter;
             t.RaycastTarget = false;
         });
+        caption.GameObject.AddComponent<Hud.LocalizedText>(l => l.key = captionKey);
         UiKit.Element(plate.Transform, "Coin", new Vector2(-30, -16), new Vector2(28, 28)).GameObject.AddComponent<Image>(i =>
         {
             i.Sprite = world.Resources.LoadSprite("Rewards/Coin");

@@ -189,7 +189,7 @@ public sealed class BattleKeysTests
             Assert.True(Lstring.list.TryGetValue(entry.TextKey, out var item), entry.TextKey);
             Assert.False(string.IsNullOrWhiteSpace(item.en) || string.IsNullOrWhiteSpace(item.zh), entry.TextKey);
         }
-        Assert.Equal(BattleKeys.Table.Length, BattleKeys.Table.Select(e => e.Keys).Distinct().Count());
+        Assert.Equal(BattleKeys.Table.SelectMany(e => e.Keys).Distinct().Count(), BattleKeys.Table.Sum(e => e.Keys.Length));
         Key[] taken = [Key.Space, Key.Escape, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.F11];
         Key[] play = [.. BattleKeys.Cards, .. BattleKeys.Weapons, BattleKeys.Upgrade, BattleKeys.Sell, BattleKeys.SellAlso, BattleKeys.Confirm, BattleKeys.Screenshot];
         Assert.Empty(play.Intersect(taken));

@@ -1,0 +1,67 @@
+using System.Runtime.InteropServices;
+
+namespace GardenSiege.Engine.Raylib;
+
+/// <summary>
+/// Finds GLFW's callback setters inside raylib. raylib does not export GLFW, so on Linux a setter
+/// is looked up in the library's full symbol table and checked against what the loaded library
+/// really holds (its anchor where the loader put it, its window the one raylib opened); a callback
+/// put in front of raylib's then calls raylib's on.
+/// </summary>
+internal static unsafe class GlfwCallbacks
+{
+    private const string Anchor = "InitWindow";
+    // raylib's own record of its window; its first field is the GLFW window.
+    private const string PlatformData = "platform";
+
+    private static nint _imageBase;
+    private static long _imageSize;
+
+    /// <summary>The setter named <paramref name="setter"/> and the open window; false when it cannot be found here.</summary>
+    public static bool TryFind(string setter, out nint address, out nint window)
+    {
+        address = 0;
+        window = 0;
+        if (!OperatingSystem.IsLinux() || !Raylib_cs.Raylib.IsWindowReady()) return false;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var raylib)
+            || !NativeLibrary.TryGetExport(raylib, Anchor, out var anchor)
+            || !TryLocate(anchor, out var path, out var loadedAt)) return false;
+
+        Span<ulong> values = stackalloc ulong[3];
+        if (!ElfSymbols.TryFind(path, [Anchor, setter, PlatformData], values)) return false;
+        var imageBase = anchor - (nint)values[0];
+        if (imageBase != loadedAt) return false;
+
+        window = (nint)Raylib_cs.Raylib.GetWindowHandle();
+        if (window == 0 || *(nint*)(imageBase + (nint)values[2]) != window) return false;
+        _imageBase = imageBase;
+        _imageSize = new FileInfo(path).Length;
+        address = imageBase + (nint)values[1];
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="callback"/> is code of raylib's (rather than one of ours installed before).</summary>
+    public static bool InRaylib(nint callback) => callback >= _imageBase && callback < _imageBase + (nint)_imageSize;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public nint FileName;
+        public nint FileBase;
+        public nint SymbolName;
+        public nint SymbolAddress;
+    }
+
+    /// <summary>The file and load address of the library holding <paramref name="address"/>, from the dynamic loader.</summary>
+    private static bool TryLocate(nint address, out string path, out nint loadedAt)
+    {
+        path = "";
+        loadedAt = 0;
+        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "dladdr", out var dladdr)) return false;
+        DlInfo info;
+        if (((delegate* unmanaged[Cdecl]<nint, DlInfo*, int>)dladdr)(address, &info) == 0 || info.FileName == 0) return false;
+        path = Marshal.PtrToStringUTF8(info.FileName) ?? "";
+        loadedAt = info.FileBase;
+        return path.Length > 0 && File.Exists(path);
+    }
+}
