@@ -23,15 +23,17 @@ internal static class GameProcess
         return start;
     }
 
-    public static (int ExitCode, string Output, string Errors) RunToEnd(ProcessStartInfo start)
+    /// <param name="limit">How long before the run counts as hung; <see cref="Limit"/> when null.</param>
+    public static (int ExitCode, string Output, string Errors) RunToEnd(ProcessStartInfo start, TimeSpan? limit = null)
     {
+        var within = limit ?? Limit;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(within))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {Limit.TotalSeconds} s; it said: {errors.Result}");
+            Assert.Fail($"the game did not exit within {within.TotalSeconds} s; it said: {errors.Result}");
         }
         process.WaitForExit();
         return (process.ExitCode, output.Result, errors.Result);

@@ -15,7 +15,9 @@ public sealed class StartScreenTests : IDisposable, IClassFixture<PrivateDisplay
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>A screenshot of a fresh install's start screen after the boot and the launch fade.</summary>
-    private (SKBitmap Picture, string Errors) Shot(string language, params string[] more)
+    private (SKBitmap Picture, string Errors) Shot(string language, params string[] more) => Shot(language, null, more);
+
+    private (SKBitmap Picture, string Errors) Shot(string language, TimeSpan? limit, params string[] more)
     {
         var shot = Path.Combine(_folder, language + ".png");
         var args = new List<string> { "--lang", language, "--data-dir", Path.Combine(_folder, "data-" + language), "--screenshot", shot };
@@ -23,7 +25,7 @@ public sealed class StartScreenTests : IDisposable, IClassFixture<PrivateDisplay
         args.AddRange(more);
         var start = GameProcess.Start(args.ToArray());
         _display.Apply(start);
-        var (exit, _, errors) = GameProcess.RunToEnd(start);
+        var (exit, _, errors) = GameProcess.RunToEnd(start, limit);
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         Assert.DoesNotContain("Failed to package character", errors);
         Assert.DoesNotContain("cannot start", errors);
@@ -134,7 +136,8 @@ public sealed class StartScreenTests : IDisposable, IClassFixture<PrivateDisplay
     public void the_tutorial_preview_holds_the_battle_at_a_step_in_chinese()
     {
         Skip.If(_display.Display == null, _display.Unavailable);
-        var (picture, errors) = Shot("zh", "--preview", "tutorial-9", "--fps", "0", "--frames", "2500");
+        // 2,500 drawn frames: about a minute on a quiet machine, so it is given longer than a hang's limit.
+        var (picture, errors) = Shot("zh", TimeSpan.FromMinutes(4), "--preview", "tutorial-9", "--fps", "0", "--frames", "2500");
         Assert.DoesNotContain("Exception", errors);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         GameProcess.AssertDrawnScene(picture);
