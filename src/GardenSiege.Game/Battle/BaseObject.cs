@@ -62,13 +62,19 @@ public static class BaseObject
         rt.SizeDelta = new Vector2(220, 200);
 
         var trough = UiKit.Element(obj.Transform, "Trough", new Vector2(0, -70), new Vector2(200, 31));
-        trough.GameObject.AddComponent<Image>(i => i.Sprite = world.Resources.LoadSprite("Hud/BloodBarFrame"));
+        // The bar only shows the blood: a tower panel opened beside the castle must still take its taps.
+        trough.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = world.Resources.LoadSprite("Hud/BloodBarFrame");
+            i.RaycastTarget = false;
+        });
         var fill = UiKit.Element(trough.Transform, "Fill", new Vector2(9.5f, 0), new Vector2(160, 15.5f));
         var bar = fill.GameObject.AddComponent<Image>(i =>
         {
             i.Sprite = world.Resources.LoadSprite("Hud/BloodBarFill");
             i.Type = ImageType.Filled;
             i.FillMethod = FillMethod.Horizontal;
+            i.RaycastTarget = false;
         });
 
         var pop = UiKit.Element(obj.Transform, "Pop", new Vector2(0, 20), new Vector2(150, 76));
@@ -77,15 +83,21 @@ public static class BaseObject
             i.Sprite = world.Resources.LoadSprite("UI/Toast");
             i.Type = ImageType.Sliced;
             i.SliceBorder = UIPadding.All(38);
+            i.RaycastTarget = false;
         });
         pop.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0);
         var heart = UiKit.Element(pop.Transform, "Heart", new Vector2(-36, 0), new Vector2(60, 60)).GameObject
-            .AddComponent<Image>(i => i.Sprite = world.Resources.LoadSprite("Hud/KingPortrait"));
+            .AddComponent<Image>(i =>
+            {
+                i.Sprite = world.Resources.LoadSprite("Hud/KingPortrait");
+                i.RaycastTarget = false;
+            });
         var number = UiKit.Element(pop.Transform, "Blood", new Vector2(28, 2), new Vector2(70, 60)).GameObject.AddComponent<Text>(t =>
         {
             t.FontSize = 40;
             t.Alignment = TextAnchor.MiddleCenter;
             t.Color = Color.FromHex("#ff8a70");
+            t.RaycastTarget = false;
         });
 
         return obj.AddComponent<BaseBlood>(b =>

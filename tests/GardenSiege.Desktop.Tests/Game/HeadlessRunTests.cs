@@ -157,6 +157,18 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void a_tower_beside_the_castle_is_upgraded_through_its_panel_under_the_castles_blood_bar()
+    {
+        // On level 14 the panel of a tower at 11,42 opens under the castle's blood bar, which took the tap.
+        var script = Script("castle.txt", "at 1 build carrot 11 42\nat 20 upgrade 11 42\n");
+        var (exit, errors, report) = Run("castle", "--level", "14", "--seed", "1", "--script", script);
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+        var r = report!.Value;
+        Assert.Empty(r.GetProperty("events").EnumerateArray());
+        Assert.Equal(2, r.GetProperty("towers")[0].GetProperty("level").GetInt32());
+    }
+
+    [Fact]
     public void headless_needs_a_level_and_a_report_needs_headless()
     {
         var (exit, errors, _) = Run("nolevel");
