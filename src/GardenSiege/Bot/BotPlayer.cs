@@ -160,12 +160,17 @@ public sealed class BotPlayer
         var slowers = 0;
         foreach (var t in _view.Towers)
             if (KindValue.RoleOf(Game.Data.Tower.list[t.Kind].data[0]) == KindValue.Role.Slower) slowers++;
-        var slowCounts = slowers * SlowersPerShooters < Math.Max(1, _view.Towers.Count - slowers);
+        var slowCounts = (slowers + 1) * SlowersPerShooters <= _view.Towers.Count - slowers;
+        // Seeds pay back only in a long run: in the first half of a level, and a few sunflowers at most.
+        var earners = 0;
+        foreach (var t in _view.Towers)
+            if (KindValue.RoleOf(Game.Data.Tower.list[t.Kind].data[0]) == KindValue.Role.Income) earners++;
+        var incomeCounts = _view.Wave * 2 <= _view.Waves && earners < 1 + _view.Waves / 5;
         foreach (var card in _view.Cards)
         {
             var (spot, covered) = BestSpot(card.First);
             if (spot is not { } s) continue;
-            var value = BuildBonus * KindValue.Worth(card.First, slowCounts) * covered / card.First.price;
+            var value = BuildBonus * KindValue.Worth(card.First, slowCounts, incomeCounts) * covered / card.First.price;
             Consider(new ScriptCommand(0, _now, "build", [card.Kind], s.Col, s.Row, 0), value, card.First.price);
         }
         foreach (var t in _view.Towers)
@@ -174,8 +179,8 @@ public sealed class BotPlayer
             if (t.Level + 1 >= records.Length) continue;
             var now = records[t.Level];
             var next = records[t.Level + 1];
-            var gain = KindValue.Worth(next, slowCounts) * road.Covered(t.X, t.Y, next.attackRange)
-                - KindValue.Worth(now, slowCounts) * road.Covered(t.X, t.Y, now.attackRange);
+            var gain = KindValue.Worth(next, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, next.attackRange)
+                - KindValue.Worth(now, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, now.attackRange);
             if (gain <= 0 || !OnScreen(t.X, t.Y)) continue;
             Consider(new ScriptCommand(0, _now, "upgrade", [], t.Col, t.Row, 0), gain / next.price, next.price);
         }

@@ -40,9 +40,12 @@ public static class KindValue
             var held = Math.Min(1.0, d.slowDown.time / d.attackSpeed);
             extra += 20 * held * strength * (1 + 0.3 * d.slowDown.range);
         }
-        if (d.attackIncome > 0 && d.attackSpeed > 0) extra += 1.5 * d.attackIncome * Math.Max(1, d.armsCount) / d.attackSpeed;
         return extra;
     }
+
+    /// <summary>Coins a second the seeds bring while enemies walk its reach.</summary>
+    public static double IncomePerSecond(TowerItem d) =>
+        d.attackIncome > 0 && d.attackSpeed > 0 ? d.attackIncome * Math.Max(1, d.armsCount) / d.attackSpeed : 0;
 
     public static Role RoleOf(TowerItem d)
     {
@@ -57,6 +60,9 @@ public static class KindValue
     /// All a tower of this record is worth per second while enemies walk its reach. A slow is worth
     /// something only while there are towers to profit from it, so the caller says whether it counts.
     /// </summary>
-    public static double Worth(TowerItem d, bool slowCounts = true) =>
-        DamagePerSecond(d) + (slowCounts || RoleOf(d) != Role.Slower ? ExtraPerSecond(d) : 0);
+    public static double Worth(TowerItem d, bool slowCounts = true, bool incomeCounts = false) =>
+        DamagePerSecond(d) + (slowCounts || RoleOf(d) != Role.Slower ? ExtraPerSecond(d) : 0) + (incomeCounts ? IncomeWorth * IncomePerSecond(d) : 0);
+
+    /// <summary>What a coin a second is worth against damage a second, early in a level when it has time to pay back.</summary>
+    public const double IncomeWorth = 14;
 }
