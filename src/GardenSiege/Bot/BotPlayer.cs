@@ -76,6 +76,9 @@ public sealed class BotPlayer
             _waiting = null;
         }
         _now = observer.ScriptSeconds;
+        // The clock stands still until the start button; the panel is looked at every frame till then.
+        if (_now > 0 && _now < _nextThink) return;
+        _nextThink = _now + ThinkEvery;
         if (!_view.Refresh(world) || _view.Ended) return;
         if (!_view.Started)
         {
@@ -89,8 +92,6 @@ public sealed class BotPlayer
             Play(new ScriptCommand(0, _now, "speed", [], 0, 0, Speed));
             return;
         }
-        if (_now < _nextThink) return;
-        _nextThink = _now + ThinkEvery;
         if (_view.CoinsOnField > 0 && _now >= _nextCollect)
         {
             _nextCollect = _now + CollectEvery;
@@ -168,9 +169,11 @@ public sealed class BotPlayer
         var incomeCounts = _view.Wave * 2 <= _view.Waves && earners < 1 + _view.Waves / 5;
         foreach (var card in _view.Cards)
         {
-            var (spot, covered) = BestSpot(card.First);
+            var first = card.First;
+            var worth = KindValue.Worth(first, slowCounts, incomeCounts);
+            var (spot, covered) = first.hurtBuff > 0 ? BestSpot(first, (x, y) => BuffedWorth(x, y, first.attackRange)) : BestSpot(first, null);
             if (spot is not { } s) continue;
-            var value = BuildBonus * KindValue.Worth(card.First, slowCounts, incomeCounts) * covered / card.First.price;
+            var value = BuildBonus * (first.hurtBuff > 0 ? first.hurtBuff * covered : worth * covered) / first.price;
             Consider(new ScriptCommand(0, _now, "build", [card.Kind], s.Col, s.Row, 0), value, card.First.price);
         }
         foreach (var t in _view.Towers)
@@ -179,8 +182,10 @@ public sealed class BotPlayer
             if (t.Level + 1 >= records.Length) continue;
             var now = records[t.Level];
             var next = records[t.Level + 1];
-            var gain = KindValue.Worth(next, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, next.attackRange)
-                - KindValue.Worth(now, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, now.attackRange);
+            var gain = now.hurtBuff > 0
+                ? next.hurtBuff * BuffedWorth(t.X, t.Y, next.attackRange) - now.hurtBuff * BuffedWorth(t.X, t.Y, now.attackRange)
+                : KindValue.Worth(next, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, next.attackRange)
+                    - KindValue.Worth(now, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, now.attackRange);
             if (gain <= 0 || !OnScreen(t.X, t.Y)) continue;
             Consider(new ScriptCommand(0, _now, "upgrade", [], t.Col, t.Row, 0), gain / next.price, next.price);
         }
@@ -196,8 +201,24 @@ public sealed class BotPlayer
         }
     }
 
-    /// <summary>The free grid point where a first-level tower of this kind reaches the most road, and that reach.</summary>
-    private ((int Col, int Row)? Spot, double Covered) BestSpot(TowerItem first)
+    /// <summary>The damage worth of the shooting towers a crystal at (x, y) would reach, as the screen shows them standing.</summary>
+    private double BuffedWorth(double x, double y, double range)
+    {
+        var sum = 0.0;
+        foreach (var t in _view.Towers)
+        {
+            var record = Game.Data.Tower.list[t.Kind].data[t.Level];
+            if (record.hurtBuff > 0 || (t.X - x) * (t.X - x) + (t.Y - y) * (t.Y - y) > range * range) continue;
+            sum += KindValue.DamagePerSecond(record) * _road!.Covered(t.X, t.Y, record.attackRange);
+        }
+        return sum;
+    }
+
+    /// <summary>
+    /// The free grid point where a first-level tower of this kind reaches the most road (or scores
+    /// best by <paramref name="score"/>, in cells of the field), and that score.
+    /// </summary>
+    private ((int Col, int Row)? Spot, double Covered) BestSpot(TowerItem first, Func<double, double, double>? score)
     {
         var road = _road!;
         var w = (int)first.place.x;
@@ -213,7 +234,7 @@ public sealed class BotPlayer
                 var left = (int)Math.Round(x - w / 2.0);
                 var top = (int)Math.Round(y - h / 2.0);
                 if (!Free(left, top, w, h)) continue;
-                var covered = road.Covered(x, y, first.attackRange);
+                var covered = score?.Invoke(x, y) ?? road.Covered(x, y, first.attackRange);
                 if (covered <= bestCovered || _refused.Contains((first.id, col, row)) || !CanDrop(x, y)) continue;
                 (best, bestCovered) = ((col, row), covered);
             }
