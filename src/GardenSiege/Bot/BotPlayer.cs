@@ -32,6 +32,9 @@ public sealed class BotPlayer
     /// <summary>Towers that shoot for each slower worth building.</summary>
     public const int SlowersPerShooters = 3;
 
+    /// <summary>Where a tower's upgrade button stands from its centre, in cells (y downwards).</summary>
+    private static readonly Vector2 UpgradeButton = new(-2.25f, -1.05f);
+
     /// <summary>Screen pixels a drop or a tap keeps from the window's edge.</summary>
     public const float ScreenMargin = 8;
 
@@ -72,7 +75,9 @@ public sealed class BotPlayer
         if (!Hand.Idle) return;
         if (_waiting != null)
         {
-            if (Hand.Events.Count > _eventsBefore && _waiting.Verb == "build") _refused.Add((_waiting.Kinds[0], _waiting.Col, _waiting.Row));
+            // A move the field refused with the coins at hand (a footprint the map hides, a panel button under the HUD) is not tried again.
+            if (Hand.Events.Count > _eventsBefore && _waiting.Verb is "build" or "upgrade")
+                _refused.Add((_waiting.Verb == "build" ? _waiting.Kinds[0] : "", _waiting.Col, _waiting.Row));
             _waiting = null;
         }
         _now = observer.ScriptSeconds;
@@ -186,7 +191,7 @@ public sealed class BotPlayer
                 ? next.hurtBuff * BuffedWorth(t.X, t.Y, next.attackRange) - now.hurtBuff * BuffedWorth(t.X, t.Y, now.attackRange)
                 : KindValue.Worth(next, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, next.attackRange)
                     - KindValue.Worth(now, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, now.attackRange);
-            if (gain <= 0 || !OnScreen(t.X, t.Y)) continue;
+            if (gain <= 0 || !OnScreen(t.X, t.Y) || _refused.Contains(("", t.Col, t.Row))) continue;
             Consider(new ScriptCommand(0, _now, "upgrade", [], t.Col, t.Row, 0), gain / next.price, next.price);
         }
 
@@ -265,9 +270,13 @@ public sealed class BotPlayer
         }
     }
 
-    /// <summary>Whether a tower dropped with its centre at (x, y) shows, and the finger dropping it stands on the field, not on the HUD.</summary>
+    /// <summary>
+    /// Whether a tower dropped with its centre at (x, y) shows, the finger dropping it stands on the
+    /// field, not on the HUD, and its panel's upgrade button will show above it.
+    /// </summary>
     private bool CanDrop(double x, double y) =>
-        OnScreen(x, y) && OnScreen(x - 0.1 / Global.ceilLength, y + (Tower.DragLift + 0.1) / Global.ceilLength);
+        OnScreen(x, y) && OnScreen(x - 0.1 / Global.ceilLength, y + (Tower.DragLift + 0.1) / Global.ceilLength)
+        && OnScreen(x + UpgradeButton.X, y + UpgradeButton.Y);
 
     private bool OnScreen(double x, double y)
     {
