@@ -26,6 +26,9 @@ public sealed class BotPlayer
     /// <summary>Cells of road left to the base within which an enemy counts as a danger worth diamonds.</summary>
     public const double DangerCells = 6;
 
+    /// <summary>Game seconds before a weapon is tried again after a drop the field refused.</summary>
+    public const double WeaponRetry = 2;
+
     /// <summary>A new tower is worth this much more than its numbers say: more towers split the enemies between them.</summary>
     public const double BuildBonus = 1.3;
 
@@ -52,6 +55,7 @@ public sealed class BotPlayer
     private double _nextThink;
     private double _nextCollect;
     private double _now;
+    private double _nextWeapon;
 
     public BotPlayer(int speed = 1)
     {
@@ -78,6 +82,8 @@ public sealed class BotPlayer
             // A move the field refused with the coins at hand (a footprint the map hides, a panel button under the HUD) is not tried again.
             if (Hand.Events.Count > _eventsBefore && _waiting.Verb is "build" or "upgrade")
                 _refused.Add((_waiting.Verb == "build" ? _waiting.Kinds[0] : "", _waiting.Col, _waiting.Row));
+            // A strike that missed its drop (the spot under the HUD) waits before the next try, so building goes on.
+            if (Hand.Events.Count > _eventsBefore && _waiting.Verb == "weapon") _nextWeapon = _now + WeaponRetry;
             _waiting = null;
         }
         _now = observer.ScriptSeconds;
@@ -116,7 +122,7 @@ public sealed class BotPlayer
 
     private bool TryWeapon()
     {
-        if (_view.Weapons.Count == 0 || _view.Enemies.Count == 0) return false;
+        if (_view.Weapons.Count == 0 || _view.Enemies.Count == 0 || _now < _nextWeapon) return false;
         var road = _road!;
         Vector2? nearest = null;
         var left = double.MaxValue;
