@@ -128,7 +128,7 @@ public sealed class BotPlayer
         var left = double.MaxValue;
         foreach (var e in _view.Enemies)
         {
-            var d = road.ToBase(e.X, e.Y);
+            var d = road.ToBase(e.X, e.Y, DangerCells);
             if (d < left) (left, nearest) = (d, e);
         }
         if (nearest is not { } target || left > DangerCells) return false;

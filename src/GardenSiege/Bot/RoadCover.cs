@@ -66,9 +66,15 @@ public sealed class RoadCover
     public double BaseX { get; }
     public double BaseY { get; }
 
-    /// <summary>How near a point stands to the castle, in cells: by the road ahead of it or straight to the base, whichever is less.</summary>
-    public double ToBase(double x, double y) =>
-        Math.Min(LeftToWalk(x, y), Math.Sqrt((x - BaseX) * (x - BaseX) + (y - BaseY) * (y - BaseY)));
+    /// <summary>Cells straight from the base's centre at which a tall enemy's body reaches the castle.</summary>
+    public const double CastleReach = 4.5;
+
+    /// <summary>
+    /// How near a point stands to the castle, as cells of road ahead of it: a road that runs past the
+    /// castle close enough for a tall enemy to touch it counts as reaching it there.
+    /// </summary>
+    public double ToBase(double x, double y, double danger) =>
+        Math.Min(LeftToWalk(x, y), Math.Sqrt((x - BaseX) * (x - BaseX) + (y - BaseY) * (y - BaseY)) * danger / CastleReach);
 
     public MapGrid Grid { get; }
 
