@@ -73,11 +73,14 @@ public static class DesktopHost
             var seed = options.Seed ?? Random.Shared.Next();
             if (options.Debug) Console.WriteLine($"Garden Siege: seed {seed}");
             var player = recording == null ? null : new ReplayPlayer(recording);
+            // The bot plays through its own hand in place of the mouse; the window shows what it does.
+            var hand = options.Bot && player == null ? new Bot.BotHandBackend(backend) : null;
+            IBackend live = hand ?? (IBackend)backend;
             ReplayRecorder? recorder = null;
             if (options.RecordPath != null)
             {
                 string? why;
-                (recorder, why) = ReplaySession.StartRecording(options, platform, seed, backend.Input);
+                (recorder, why) = ReplaySession.StartRecording(options, platform, seed, live.Input);
                 if (recorder == null)
                 {
                     Console.Error.WriteLine(why);
@@ -86,9 +89,11 @@ public static class DesktopHost
             }
             using var recorderScope = recorder;
             IBackend worldBackend = player != null ? new ReplayBackend(backend, player, new ReplayWindow(backend.Window, player))
-                : recorder != null ? new ReplayBackend(backend, recorder) : backend;
+                : recorder != null ? new ReplayBackend(live, recorder) : live;
             using var world = new World(worldBackend, seed);
             var game = startGame(world, options);
+            var bot = hand != null ? new Bot.BotPlayer() : null;
+            var observer = bot != null ? new BattleObserver() : null;
 
             var window = backend.Window;
             var windowSettings = new DesktopWindowSettings(window, sizeGiven: options.WindowWidth != null);
@@ -96,10 +101,16 @@ public static class DesktopHost
             var frame = 0;
             while (!window.ShouldClose && !game.QuitRequested && (player == null || frame < player.Frames))
             {
+                if (bot != null)
+                {
+                    bot.Decide(world, observer!);
+                    bot.Hand.BeforeFrame(world, hand!.Hand, observer!);
+                }
                 // A replay steps as its recording did; a recording keeps each frame's step, whatever the display gave.
                 var step = player?.Advance(frame) ?? (fixedStep ? ScreenshotStep : window.FrameTime);
                 recorder?.BeginFrame(frame, step, window);
                 world.Step(step);
+                observer?.AfterFrame(world);
                 windowSettings.Frame();
                 window.BeginFrame();
                 world.Draw();

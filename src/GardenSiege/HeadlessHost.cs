@@ -23,6 +23,9 @@ public static class HeadlessHost
     /// <summary>Frames played at most when no --frames is given: four hours of game time at ×1, far beyond any level.</summary>
     public const int DefaultFrameLimit = 4 * 60 * 60 * 60;
 
+    /// <summary>The battle speed the bot plays at headless (the ×3 key): it decides as well, and the run takes a third of the frames.</summary>
+    public const int BotSpeed = 4;
+
     public static int Run(LaunchOptions options, Func<World, LaunchOptions, GameHost> startGame, TextWriter error)
     {
         if (options.ReplayPath == null) return Play(options, null, startGame, error);
@@ -67,6 +70,9 @@ public static class HeadlessHost
             script = new ScriptPlayer(parsed.Commands);
         }
 
+        var bot = options.Bot ? new Bot.BotPlayer(BotSpeed) : null;
+        if (bot != null) script = bot.Hand;
+
         var clock = Stopwatch.StartNew();
         using var backend = new HeadlessGameBackend(platform, Step);
         var seed = options.Seed ?? Random.Shared.Next();
@@ -102,13 +108,14 @@ public static class HeadlessHost
                 reportDue = false;
                 if (options.ReportPath == null || Global.mainMenu is not { } menu || Global.mapObject is not { } map) return;
                 var won = menu.isEnd && !map.baseNode.IsLost;
-                BattleReport.Write(options.ReportPath, observer, won, won ? menu.WinStar : 0, frames, clock.Elapsed.TotalSeconds, events);
+                BattleReport.Write(options.ReportPath, observer, won, won ? menu.WinStar : 0, frames, clock.Elapsed.TotalSeconds, events, bot?.Played);
             }
 
             while (frame < limit)
             {
                 var step = player?.Advance(frame) ?? Step;
                 recorder?.BeginFrame(frame, step, backend.Window);
+                bot?.Decide(world, observer);
                 script?.BeforeFrame(world, backend.Input, observer);
                 for (; recorder != null && noted < events.Count; noted++) recorder.Note(events[noted]);
                 if (Global.mainMenu is { } shown && !ReferenceEquals(shown, watched))

@@ -71,6 +71,7 @@ public static class LaunchCommand
         record.AcceptLegalFilePathsOnly();
         var replay = new Option<string?>("--replay") { Description = "Play a recording back, in the window or with --headless", HelpName = "file" };
         replay.AcceptLegalFilePathsOnly();
+        var bot = new Option<bool>("--bot") { Description = "Let the bot play the battle of --level (headless or in the window)" };
         // For looking at the game and for its tests, so not advertised in --help.
         var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast, GameHost.PreviewSettings, GameHost.PreviewControls,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
@@ -87,7 +88,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, headless, report, script, record, replay, preview, resources, windowWidth, windowHeight,
+            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, headless, report, script, record, replay, bot, preview, resources, windowWidth, windowHeight,
         };
         root.Validators.Add(result =>
         {
@@ -105,6 +106,9 @@ public static class LaunchCommand
             if (result.GetValue(headless) && result.GetValue(screenshot) != null) result.AddError("--headless has no window to take a --screenshot of");
             if (!result.GetValue(headless) && result.GetValue(report) != null) result.AddError("--report needs --headless");
             if (!result.GetValue(headless) && result.GetValue(script) != null) result.AddError("--script needs --headless");
+            if (result.GetValue(bot) && result.GetValue(level) == null) result.AddError("--bot needs --level, the battle to play");
+            if (result.GetValue(bot) && result.GetValue(level) == 0) result.AddError("--bot plays levels 1 to 32; the tutorial is a player's to follow");
+            if (result.GetValue(bot) && result.GetValue(script) != null) result.AddError("--bot plays by itself: it takes no --script");
         });
         root.SetAction(parsed =>
         {
@@ -126,6 +130,7 @@ public static class LaunchCommand
                 ScriptPath = parsed.GetValue(script),
                 RecordPath = parsed.GetValue(record),
                 ReplayPath = parsed.GetValue(replay),
+                Bot = parsed.GetValue(bot),
                 Preview = parsed.GetValue(preview),
                 ResourcesFolder = parsed.GetValue(resources),
                 WindowWidth = parsed.GetValue(windowWidth),

@@ -60,6 +60,9 @@ public sealed record LaunchOptions
     /// <summary>The system language to report instead of the machine's (a replay's); null for the machine's.</summary>
     public string? SystemLanguage { get; init; }
 
+    /// <summary>The bot plays the battle of <see cref="Level"/> through the pointer and keys, headless or in the window.</summary>
+    public bool Bot { get; init; }
+
     /// <summary>Frames run before a screenshot when no count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 }

@@ -35,7 +35,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
     /// <summary>Refusals, each naming the script line and why.</summary>
     public IReadOnlyList<string> Events => _events;
 
-    /// <summary>Every command has been played and its input has gone through.</summary>
+    /// <summary>Every command so far has been played and its input has gone through (a list the caller appends to may give more).</summary>
     public bool Finished => _next >= commands.Count && _running == null && (_input == null || _input.PendingFrames == 0);
 
     /// <summary>Call before each frame: queues the input of the command that has come due.</summary>
@@ -230,10 +230,12 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                 break;
 
             case "collect":
-                var coin = map.coinList.FirstOrDefault(c => c != null && !c.IsDestroyed && c.ActiveInHierarchy);
+                // A tap on any coin takes them all; one flying already, or hidden under the HUD, takes no tap.
+                var coin = map.coinList.FirstOrDefault(c => c != null && !c.IsDestroyed && c.ActiveInHierarchy
+                    && c.GetComponent<CoinItem>() is not { moving: true } && CanTap(WorldToScreen(c.Transform.Position)));
                 if (coin == null)
                 {
-                    Refused(command, "no coin on the field");
+                    Refused(command, "no coin on the field to tap");
                     yield break;
                 }
                 TapAt(WorldToScreen(coin.Transform.Position));
@@ -346,6 +348,13 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
 
     // Elements are where the last frame's layout put them.
     private Vector2 Screen(Vector3 world, RectTransform? ui) => ui == null ? WorldToScreen(world) : ui.ScreenCenter;
+
+    private bool CanTap(Vector2 screen)
+    {
+        var view = _world.Rendering.Viewport;
+        return screen.X >= view.x && screen.Y >= view.y && screen.X < view.x + view.width && screen.Y < view.y + view.height
+            && !_world.Input.IsPointerOverUI(screen);
+    }
 
     private void Tap(RectTransform element) => TapAt(element.ScreenCenter);
 
