@@ -5,10 +5,14 @@ public static class RepositoryRoot
 {
     private const string Marker = "GardenSiege.slnx";
 
-    public static string? Find(string? given)
+    public static string? Find(string? given) =>
+        given != null
+            ? File.Exists(Path.Combine(given, Marker)) ? Path.GetFullPath(given) : null
+            : FindFrom(Directory.GetCurrentDirectory());
+
+    public static string? FindFrom(string folder)
     {
-        if (given != null) return File.Exists(Path.Combine(given, Marker)) ? Path.GetFullPath(given) : null;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, Marker))) return dir.FullName;
         return null;
     }
