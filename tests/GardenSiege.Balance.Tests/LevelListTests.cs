@@ -26,3 +26,25 @@ public sealed class LevelListTests
         Assert.Equal(reason, why);
     }
 }
+
+public sealed class FactorListTests
+{
+    [Theory]
+    [InlineData("1.25,1.5,2", new[] { 1.25f, 1.5f, 2f })]
+    [InlineData("none", new float[0])]
+    public void rising_factors_above_one_are_taken(string text, float[] factors)
+    {
+        Assert.True(FactorList.TryParse(text, out var parsed, out var why), why);
+        Assert.Equal(factors, parsed);
+    }
+
+    [Theory]
+    [InlineData("1", "'1' is not a factor above 1 and at most 10")]
+    [InlineData("1.5,x", "'x' is not a factor above 1 and at most 10")]
+    [InlineData("2,1.5", "the factors must rise")]
+    public void others_are_refused(string text, string reason)
+    {
+        Assert.False(FactorList.TryParse(text, out _, out var why));
+        Assert.Equal(reason, why);
+    }
+}

@@ -2,7 +2,10 @@ using ScottPlot;
 
 namespace GardenSiege.Balance;
 
-/// <summary>The chart of docs/balance.md: the mean stars of each level as bars, the margin as a line on its own axis.</summary>
+/// <summary>
+/// The chart of docs/balance.md: the mean stars of each level as bars, and the margin as a line on
+/// its own axis (the blood factor when it was measured, else the share of coins left unspent).
+/// </summary>
 public static class BalanceChart
 {
     public static void Write(string path, IReadOnlyList<LevelSummary> levels)
@@ -12,29 +15,24 @@ public static class BalanceChart
 
         var bars = plot.Add.Bars(xs, [.. levels.Select(l => l.MeanStars)]);
         bars.Color = Colors.GoldenRod;
-        bars.LegendText = "stars (mean over seeds)";
+        bars.LegendText = "stars (mean over the seeds)";
 
-        var margin = plot.Add.Scatter(xs, [.. levels.Select(l => 100 * l.Margin)]);
+        var measured = levels.Any(l => l.StrongerRuns.Count > 0);
+        var margin = plot.Add.Scatter(xs, measured ? [.. levels.Select(l => l.BloodMargin)] : [.. levels.Select(l => l.Unspent)]);
         margin.Axes.YAxis = plot.Axes.Right;
         margin.Color = Colors.SeaGreen;
         margin.LineWidth = 2;
-        margin.MarkerSize = 6;
-        margin.LegendText = "margin: coins left unspent (%)";
+        margin.MarkerSize = 7;
+        margin.LegendText = measured ? "margin: enemy blood still beaten with 3 stars (×)" : "coins left unspent (share)";
 
-        var blood = plot.Add.Scatter(xs, [.. levels.Select(l => 10 * l.MeanBaseBlood)]);
-        blood.Axes.YAxis = plot.Axes.Right;
-        blood.Color = Colors.FireBrick;
-        blood.LinePattern = LinePattern.Dashed;
-        blood.MarkerSize = 4;
-        blood.LegendText = "base blood left (%)";
-
-        plot.Title("Garden Siege: the bot's results by level");
+        var top = measured ? Math.Max(2.2, levels.Max(l => l.BloodMargin) + 0.2) : 1.1;
+        plot.Title("The bot's results by level");
         plot.Axes.Bottom.Label.Text = "level";
         plot.Axes.Left.Label.Text = "stars";
-        plot.Axes.Right.Label.Text = "percent";
+        plot.Axes.Right.Label.Text = measured ? "enemy blood factor" : "share of coins";
         plot.Axes.SetLimitsY(0, 3.3, plot.Axes.Left);
-        plot.Axes.SetLimitsY(0, 110, plot.Axes.Right);
-        plot.Axes.SetLimitsX(0.3, Math.Max(1, xs.DefaultIfEmpty(1).Max()) + 0.7);
+        plot.Axes.SetLimitsY(0, top, plot.Axes.Right);
+        plot.Axes.SetLimitsX(0.3, xs.DefaultIfEmpty(1).Max() + 0.7);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
         plot.Legend.Alignment = Alignment.LowerLeft;
         plot.ShowLegend();

@@ -41,7 +41,7 @@ public static class BalanceDocument
     }
 
     public static string Measured(IReadOnlyList<LevelSummary> levels, IReadOnlyList<TowerRates.Rate> rates, GameTables tables,
-        int seeds, double wallSeconds, string chartFile)
+        int seeds, IReadOnlyList<float> factors, double wallSeconds, string chartFile)
     {
         var c = CultureInfo.InvariantCulture;
         var s = new StringBuilder();
@@ -56,20 +56,28 @@ public static class BalanceDocument
         s.AppendLine(c, $"- Won with 3 stars in every seed: {perfect} of {levels.Count} levels{Listed(levels.Where(l => !l.AllThreeStars).Select(l => l.Level), "; not")}.");
         s.AppendLine(c, $"- Won with no towers: {(noTowerWins.Count == 0 ? "none" : string.Join(", ", noTowerWins))}.");
         s.AppendLine(c, $"- Kinds in the bot's best result of some level: {used.Count} of {tables.Towers.Count}{(unused.Count == 0 ? "" : "; never: " + string.Join(", ", unused))}.");
-        s.AppendLine(c, $"- Margin (the share of the level's coins the bot never spent), levels 1–8: {Mean(levels, 1, 8):P0}, 9–16: {Mean(levels, 9, 16):P0}, 17–24: {Mean(levels, 17, 24):P0}, 25–32: {Mean(levels, 25, 32):P0}.");
+        if (factors.Count > 0)
+            s.AppendLine(c, $"- Margin (the enemy blood the bot still beats with 3 stars), mean of levels 1–8: ×{Mean(levels, 1, 8, l => l.BloodMargin):0.##}, 9–16: ×{Mean(levels, 9, 16, l => l.BloodMargin):0.##}, 17–24: ×{Mean(levels, 17, 24, l => l.BloodMargin):0.##}, 25–32: ×{Mean(levels, 25, 32, l => l.BloodMargin):0.##}.");
+        s.AppendLine(c, $"- Coins left unspent, mean of levels 1–8: {Mean(levels, 1, 8, l => l.Unspent):P0}, 9–16: {Mean(levels, 9, 16, l => l.Unspent):P0}, 17–24: {Mean(levels, 17, 24, l => l.Unspent):P0}, 25–32: {Mean(levels, 25, 32, l => l.Unspent):P0}.");
         s.AppendLine();
         s.AppendLine(c, $"![Stars and margin by level]({chartFile})");
         s.AppendLine();
         s.AppendLine("Each run plays the level with the progress a player has on arriving there: every earlier level won");
         s.AppendLine("with 3 stars, the kinds and weapons those wins unlocked, and 10 diamonds plus one a win (no lucky");
         s.AppendLine("multiplier, none spent before). *Base* is the base's blood left of 10, *spare* the coins left at the");
-        s.AppendLine("end, *margin* the share of all the coins the battle gave (start money and coins earned) left unspent;");
-        s.AppendLine("means over the seeds. *No towers* is one run that builds nothing.");
+        s.AppendLine("end, *unspent* their share of all the coins the battle gave (start money and coins earned); means over");
+        s.AppendLine("the seeds. *No towers* is one run that builds nothing.");
+        if (factors.Count > 0)
+        {
+            s.AppendLine(c, $"*Margin* is how much stronger the enemies could be: seed 1 is played again with every enemy's blood");
+            s.AppendLine(c, $"times {string.Join(", ", factors.Select(f => f.ToString("0.##", c)))} and the margin is the last factor still won with 3 stars");
+            s.AppendLine("(×1: only the shipped enemies; 0: not even those in every seed).");
+        }
         s.AppendLine();
         s.AppendLine("## Levels");
         s.AppendLine();
-        s.AppendLine("| level | waves | enemies | wins | 3★ | stars (min) | base | spare | margin | no towers | best run's kinds | wall s |");
-        s.AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|---:|");
+        s.AppendLine("| level | waves | enemies | wins | 3★ | stars (min) | base | spare | unspent | margin | no towers | best run's kinds | wall s |");
+        s.AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---|---:|");
         foreach (var l in levels)
         {
             var none = l.NoTowerRun switch
@@ -78,7 +86,7 @@ public static class BalanceDocument
                 { Report: null } run => "fault: " + run.Failure,
                 { Report: var r } => r!.Won ? "**won**" : $"lost (wave {r.Waves})",
             };
-            s.AppendLine(c, $"| {l.Level} | {l.Waves} | {l.Enemies} | {l.Wins}/{l.Runs} | {l.ThreeStarWins}/{l.Runs} | {l.MeanStars:0.##} ({l.MinStars}) | {l.MeanBaseBlood:0.#} | {l.MeanSpareCoins:0} | {l.Margin:P0} | {none} | {string.Join(", ", l.BestKinds)} | {l.MeanWallSeconds:0.0} |");
+            s.AppendLine(c, $"| {l.Level} | {l.Waves} | {l.Enemies} | {l.Wins}/{l.Runs} | {l.ThreeStarWins}/{l.Runs} | {l.MeanStars:0.##} ({l.MinStars}) | {l.MeanBaseBlood:0.#} | {l.MeanSpareCoins:0} | {l.Unspent:P0} | {BalanceSession.MarginText(l)} | {none} | {string.Join(", ", l.BestKinds)} | {l.MeanWallSeconds:0.0} |");
         }
         var faults = levels.SelectMany(l => l.BotRuns).Where(r => r.Report == null).ToList();
         if (faults.Count > 0)
@@ -124,10 +132,10 @@ public static class BalanceDocument
         return s.ToString();
     }
 
-    private static double Mean(IEnumerable<LevelSummary> levels, int from, int to)
+    private static double Mean(IEnumerable<LevelSummary> levels, int from, int to, Func<LevelSummary, double> value)
     {
         var slice = levels.Where(l => l.Level >= from && l.Level <= to).ToList();
-        return slice.Count == 0 ? 0 : slice.Average(l => l.Margin);
+        return slice.Count == 0 ? 0 : slice.Average(value);
     }
 
     private static string Listed(IEnumerable<int> levels, string lead)

@@ -5,7 +5,7 @@ namespace GardenSiege.Balance;
 
 /// <summary>One run of the tool: plays the battles, prints the table, writes the document and the chart, and judges the goals.</summary>
 public sealed class BalanceSession(string root, IReadOnlyList<int> levels, int seeds, int jobs, string? game, string? output,
-    string? work, TextWriter log)
+    string? work, TextWriter log, IReadOnlyList<float>? bloodFactors = null)
 {
     public async Task<int> Run()
     {
@@ -14,17 +14,21 @@ public sealed class BalanceSession(string root, IReadOnlyList<int> levels, int s
         var command = game != null ? new GameCommand(game) : GameCommand.Build(root, log);
         var folder = work ?? Path.Combine(Path.GetTempPath(), "garden-balance-" + Guid.NewGuid().ToString("N")[..8]);
 
+        var factors = bloodFactors ?? [];
         var runs = new List<BattleRun>();
         foreach (var level in levels)
         {
             for (var seed = 1; seed <= seeds; seed++) runs.Add(new BattleRun(level, seed, Play.Bot));
             runs.Add(new BattleRun(level, 1, Play.NoTowers));
+            foreach (var factor in factors) runs.Add(new BattleRun(level, 1, Play.Bot, factor));
         }
         log.WriteLine($"{runs.Count} battles of {levels.Count} level(s), {jobs} at a time, in {folder}");
         var cipher = Path.Combine(root, "resources", GardenSiege.Game.CipherSettings.RelativePath);
         try
         {
-            await new GameRunner(command, tables, cipher, folder, log).RunAll(runs, jobs);
+            Directory.CreateDirectory(folder);
+            var stronger = factors.ToDictionary(f => f, f => StrongerEnemies.Make(root, folder, f, cipher));
+            await new GameRunner(command, tables, cipher, folder, log, stronger).RunAll(runs, jobs);
         }
         finally
         {
@@ -39,7 +43,7 @@ public sealed class BalanceSession(string root, IReadOnlyList<int> levels, int s
             var chart = Path.ChangeExtension(output, ".png");
             BalanceChart.Write(chart, summaries);
             var rates = TowerRates.All(tables.Towers).ToList();
-            BalanceDocument.Write(output, BalanceDocument.Measured(summaries, rates, tables, seeds, wall, Path.GetFileName(chart)));
+            BalanceDocument.Write(output, BalanceDocument.Measured(summaries, rates, tables, seeds, factors, wall, Path.GetFileName(chart)));
             log.WriteLine($"wrote {output} and {chart}");
         }
         log.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall time {wall:0.0} s"));
@@ -57,14 +61,16 @@ public sealed class BalanceSession(string root, IReadOnlyList<int> levels, int s
         return short3.Count + emptyWins.Count + emptyFaults.Count == 0 ? 0 : 1;
     }
 
+    public static string MarginText(LevelSummary s) => s.StrongerRuns.Count == 0 ? "–" : $"×{s.BloodMargin:0.##}";
+
     private void PrintTable(IReadOnlyList<LevelSummary> summaries)
     {
-        log.WriteLine("level waves enemies  wins  3-star  stars  base  spare  margin  no-towers  wall-s");
+        log.WriteLine("level waves enemies  wins  3-star  stars  base  spare  unspent  blood-margin  no-towers  wall-s");
         foreach (var s in summaries)
         {
             var none = s.NoTowerRun?.Report is { } r ? (r.Won ? "WON" : "lost") : "fault";
             log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{s.Level,5} {s.Waves,5} {s.Enemies,7} {s.Wins,3}/{s.Runs,-2} {s.ThreeStarWins,3}/{s.Runs,-2} {s.MeanStars,6:0.00} {s.MeanBaseBlood,5:0.0} {s.MeanSpareCoins,6:0} {s.Margin,7:P0}  {none,-9} {s.MeanWallSeconds,6:0.0}"));
+                $"{s.Level,5} {s.Waves,5} {s.Enemies,7} {s.Wins,3}/{s.Runs,-2} {s.ThreeStarWins,3}/{s.Runs,-2} {s.MeanStars,6:0.00} {s.MeanBaseBlood,5:0.0} {s.MeanSpareCoins,6:0} {s.Unspent,8:P0}  {MarginText(s),12}  {none,-9} {s.MeanWallSeconds,6:0.0}"));
         }
     }
 }

@@ -7,7 +7,8 @@ namespace GardenSiege.Balance;
 /// Runs headless battles of the game executable side by side, each in its own data folder holding
 /// the progress a player would have reached at that level.
 /// </summary>
-public sealed class GameRunner(GameCommand game, GameTables tables, string cipherSettingPath, string workFolder, TextWriter log)
+public sealed class GameRunner(GameCommand game, GameTables tables, string cipherSettingPath, string workFolder, TextWriter log,
+    IReadOnlyDictionary<float, string>? strongerResources = null)
 {
     /// <summary>A battle that has not ended in this much wall time is stopped and counted as a fault.</summary>
     public static readonly TimeSpan RunTimeLimit = TimeSpan.FromMinutes(10);
@@ -62,6 +63,7 @@ public sealed class GameRunner(GameCommand game, GameTables tables, string ciphe
             "--headless", "--level", Text(run.Level), "--seed", Text(run.Seed), "--data-dir", folder, "--report", report,
         };
         if (run.Play == Balance.Play.Bot) args.Add("--bot");
+        if (run.Stronger) args.AddRange(["--resources", strongerResources![run.BloodFactor]]);
         else args.AddRange(["--script", noTowerScript]);
 
         var start = game.StartInfo(args);

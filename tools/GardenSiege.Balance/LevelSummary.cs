@@ -7,6 +7,8 @@ public sealed class LevelSummary
     public required int Waves { get; init; }
     public required int Enemies { get; init; }
     public required IReadOnlyList<BattleRun> BotRuns { get; init; }
+    /// <summary>The bot against stronger enemies, weakest first; empty when the margin was not measured.</summary>
+    public required IReadOnlyList<BattleRun> StrongerRuns { get; init; }
     /// <summary>The run where nothing was built; null when not asked for.</summary>
     public BattleRun? NoTowerRun { get; init; }
 
@@ -24,10 +26,29 @@ public sealed class LevelSummary
     public double MeanGameSeconds => Reports.Select(r => r.GameSeconds).DefaultIfEmpty(0).Average();
 
     /// <summary>
-    /// How much room the bot had: the share of all the coins the battle gave (start money and
-    /// everything earned) that it never needed to spend, the mean over its runs, 0 for a lost run.
+    /// The share of all the coins the battle gave (start money and everything earned) the bot never
+    /// spent, the mean over its runs, 0 for a lost run.
     /// </summary>
-    public double Margin => Reports.Select(r => r.Won && r.CoinsGiven > 0 ? (double)r.Coins / r.CoinsGiven : 0).DefaultIfEmpty(0).Average();
+    public double Unspent => Reports.Select(r => r.Won && r.CoinsGiven > 0 ? (double)r.Coins / r.CoinsGiven : 0).DefaultIfEmpty(0).Average();
+
+    /// <summary>
+    /// The margin: the strongest enemies (their blood times this) the bot still beat with 3 stars,
+    /// 1 when only the shipped ones, 0 when not even those in every seed.
+    /// </summary>
+    public double BloodMargin
+    {
+        get
+        {
+            if (!AllThreeStars) return 0;
+            var margin = 1.0;
+            foreach (var run in StrongerRuns)
+            {
+                if (!run.ThreeStars) break;
+                margin = run.BloodFactor;
+            }
+            return margin;
+        }
+    }
 
     public bool AllThreeStars => Runs > 0 && ThreeStarWins == Runs;
 
@@ -48,7 +69,8 @@ public sealed class LevelSummary
             Level = level,
             Waves = record.waves.Length,
             Enemies = record.waves.Sum(w => w.wave.Length),
-            BotRuns = list.Where(r => r.Play == Play.Bot).OrderBy(r => r.Seed).ToList(),
+            BotRuns = list.Where(r => r.Play == Play.Bot && !r.Stronger).OrderBy(r => r.Seed).ToList(),
+            StrongerRuns = list.Where(r => r.Stronger).OrderBy(r => r.BloodFactor).ToList(),
             NoTowerRun = list.FirstOrDefault(r => r.Play == Play.NoTowers),
         };
     }

@@ -17,11 +17,16 @@ var outOption = new Option<FileInfo?>("--out")
 {
     Description = "Write the table here (and the chart beside it); docs/balance.md by default when every level is played, none for a slice",
 };
+var factorsOption = new Option<string?>("--margin-factors")
+{
+    Description = "Enemy blood factors seed 1 is played again with, to measure each level's margin (e.g. 1.25,1.5,2; 'none' for none); "
+        + "1.25,1.5,2 when every level is played, none for a slice",
+};
 var workOption = new Option<DirectoryInfo?>("--work") { Description = "Keep the runs' data folders and reports here instead of a temporary folder" };
 
 var root = new RootCommand("Plays every level with the bot, headless and side by side, and writes the balance table and chart. "
     + "Exits 1 when a level is not won with 3 stars in every seed or is won with no towers.");
-foreach (var o in new Option[] { levelsOption, seedsOption, jobsOption, gameOption, rootOption, outOption, workOption }) root.Options.Add(o);
+foreach (var o in new Option[] { levelsOption, seedsOption, jobsOption, gameOption, rootOption, outOption, factorsOption, workOption }) root.Options.Add(o);
 root.SetAction(async (parse, _) =>
 {
     if (!LevelList.TryParse(parse.GetValue(levelsOption)!, out var levels, out var why))
@@ -42,10 +47,16 @@ root.SetAction(async (parse, _) =>
         Console.Error.WriteLine("balance: no GardenSiege.slnx here or above; give --root");
         return 2;
     }
+    var full = levels.Count == LevelList.All.Count;
+    if (!FactorList.TryParse(parse.GetValue(factorsOption) ?? (full ? FactorList.Default : "none"), out var factors, out var bad))
+    {
+        Console.Error.WriteLine($"balance: --margin-factors {bad}");
+        return 2;
+    }
     var output = parse.GetValue(outOption)?.FullName
-        ?? (levels.Count == LevelList.All.Count ? Path.Combine(repo, "docs", "balance.md") : null);
+        ?? (full ? Path.Combine(repo, "docs", "balance.md") : null);
     var session = new BalanceSession(repo, levels, seeds, jobs, parse.GetValue(gameOption)?.FullName, output,
-        parse.GetValue(workOption)?.FullName, Console.Out);
+        parse.GetValue(workOption)?.FullName, Console.Out, factors);
     try
     {
         return await session.Run();
