@@ -32,6 +32,14 @@ public sealed class VerdictTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    private string StandInGame()
+    {
+        var game = Path.Combine(_folder, "stand-in.sh");
+        File.WriteAllText(game, StandIn.ReplaceLineEndings("\n") + "\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(game, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return game;
+    }
+
     [Theory]
     [InlineData(new[] { 1, 2 }, 0, null)]
     [InlineData(new[] { 1, 5 }, 1, "not won with 3 stars in every seed: level 5")]
@@ -39,15 +47,30 @@ public sealed class VerdictTests : IDisposable
     public async Task a_slice_passes_only_when_every_level_is_won_with_3_stars_and_lost_with_no_towers(int[] levels, int exit, string? told)
     {
         if (OperatingSystem.IsWindows()) return;
-        var game = Path.Combine(_folder, "stand-in.sh");
-        File.WriteAllText(game, StandIn.ReplaceLineEndings("\n") + "\n");
-        File.SetUnixFileMode(game, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var log = new StringWriter();
-        var session = new BalanceSession(Repo.Root, levels, seeds: 2, jobs: 2, game, output: null, Path.Combine(_folder, "work"), log);
+        var session = new BalanceSession(Repo.Root, levels, seeds: 2, jobs: 2, StandInGame(), output: null, Path.Combine(_folder, "work"), log);
 
         Assert.Equal(exit, await session.Run());
         if (told != null) Assert.Contains(told, log.ToString());
         // one stand-in report per battle: two seeds and one empty run a level
         Assert.Contains($"[{3 * levels.Length}/{3 * levels.Length}]", log.ToString());
+    }
+
+    [Fact]
+    public async Task the_document_gets_a_row_a_level_with_its_margin_and_a_chart_beside_it()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var doc = Path.Combine(_folder, "balance.md");
+        var session = new BalanceSession(Repo.Root, [1, 5], seeds: 2, jobs: 4, StandInGame(), doc, Path.Combine(_folder, "work"),
+            new StringWriter(), bloodFactors: [1.5f, 2f]);
+        Assert.Equal(1, await session.Run());
+
+        var text = File.ReadAllText(doc);
+        // level 1: both seeds and both stronger runs take 3 stars; level 5 takes 2 in each, so it has no margin
+        Assert.Contains("| 1 | 5 | 18 | 2/2 | 2/2 | 3 (3) | 10 | 50 | 17 % | ×2 | lost (wave 3) | carrot |", text);
+        Assert.Contains("| 5 | 7 | 27 | 2/2 | 0/2 | 2 (2) | 10 | 50 | 17 % | ×0 | lost (wave 3) | carrot |", text);
+        Assert.Contains("Won with 3 stars in every seed: 1 of 2 levels; not: 5.", text);
+        var png = File.ReadAllBytes(Path.Combine(_folder, "balance.png"));
+        Assert.True(png.Length > 10_000 && png[1] == 'P' && png[2] == 'N' && png[3] == 'G', "no chart was drawn");
     }
 }
