@@ -12,7 +12,7 @@ public static class BattleReport
 {
     /// <summary>Writes the report of the battle that just ended in the current field.</summary>
     public static void Write(string path, BattleObserver observer, bool won, int stars, long frames, double wallSeconds,
-        IReadOnlyList<string> events)
+        IReadOnlyList<string> events, IReadOnlyList<string>? played = null)
     {
         var map = Global.mapObject;
         var menu = Global.mainMenu;
@@ -53,6 +53,12 @@ public static class BattleReport
             json.WriteStartArray("events");
             foreach (var e in events) json.WriteStringValue(e);
             json.WriteEndArray();
+            if (played != null)
+            {
+                json.WriteStartArray("played");
+                foreach (var line in played) json.WriteStringValue(line);
+                json.WriteEndArray();
+            }
             json.WriteEndObject();
         }
         var full = Path.GetFullPath(path);

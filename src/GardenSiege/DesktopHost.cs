@@ -52,8 +52,12 @@ public static class DesktopHost
         {
             var seed = options.Seed ?? Random.Shared.Next();
             if (options.Debug) Console.WriteLine($"Garden Siege: seed {seed}");
-            using var world = new World(backend, seed);
+            // The bot plays through its own hand in place of the mouse; the window shows what it does.
+            var hand = options.Bot ? new Bot.BotHandBackend(backend) : null;
+            using var world = new World(hand ?? (IBackend)backend, seed);
             var game = startGame(world, options);
+            var bot = hand != null ? new Bot.BotPlayer() : null;
+            var observer = new BattleObserver();
 
             var window = backend.Window;
             var windowSettings = new DesktopWindowSettings(window, sizeGiven: options.WindowWidth != null);
@@ -61,7 +65,10 @@ public static class DesktopHost
             var frame = 0;
             while (!window.ShouldClose && !game.QuitRequested)
             {
+                if (bot != null) bot.Decide(world, observer);
+                bot?.Hand.BeforeFrame(world, hand!.Hand, observer);
                 world.Step(fixedStep ? ScreenshotStep : window.FrameTime);
+                observer.AfterFrame(world);
                 windowSettings.Frame();
                 window.BeginFrame();
                 world.Draw();

@@ -20,6 +20,9 @@ public static class HeadlessHost
     /// <summary>Frames played at most when no --frames is given: four hours of game time at ×1, far beyond any level.</summary>
     public const int DefaultFrameLimit = 4 * 60 * 60 * 60;
 
+    /// <summary>The battle speed the bot plays at headless (the ×3 key): it decides as well, and the run takes a third of the frames.</summary>
+    public const int BotSpeed = 4;
+
     public static int Run(LaunchOptions options, Func<World, LaunchOptions, GameHost> startGame, TextWriter error)
     {
         var platform = new DesktopPlatform(
@@ -45,6 +48,9 @@ public static class HeadlessHost
             script = new ScriptPlayer(parsed.Commands);
         }
 
+        var bot = options.Bot ? new Bot.BotPlayer(BotSpeed) : null;
+        if (bot != null) script = bot.Hand;
+
         var clock = Stopwatch.StartNew();
         using var backend = new HeadlessGameBackend(platform, Step);
         var seed = options.Seed ?? Random.Shared.Next();
@@ -57,6 +63,7 @@ public static class HeadlessHost
             var limit = options.Frames ?? DefaultFrameLimit;
             while (frame < limit)
             {
+                bot?.Decide(world, observer);
                 script?.BeforeFrame(world, backend.Input, observer);
                 world.Step(Step);
                 frame++;
@@ -70,7 +77,7 @@ public static class HeadlessHost
                 {
                     var won = !map.baseNode.IsLost;
                     if (options.ReportPath != null)
-                        BattleReport.Write(options.ReportPath, observer, won, won ? menu.WinStar : 0, frame, clock.Elapsed.TotalSeconds, script?.Events ?? []);
+                        BattleReport.Write(options.ReportPath, observer, won, won ? menu.WinStar : 0, frame, clock.Elapsed.TotalSeconds, script?.Events ?? [], bot?.Played);
                     return 0;
                 }
             }

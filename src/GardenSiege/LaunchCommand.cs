@@ -67,6 +67,7 @@ public static class LaunchCommand
         report.AcceptLegalFilePathsOnly();
         var script = new Option<string?>("--script") { Description = "With --headless: play this input script (builds, upgrades, sells, coins, speed, pause)", HelpName = "file" };
         script.AcceptLegalFilePathsOnly();
+        var bot = new Option<bool>("--bot") { Description = "Let the bot play the battle of --level (headless or in the window)" };
         // For looking at the game and for its tests, so not advertised in --help.
         var preview = OptionValues.OneOf("--preview", "", [GameHost.PreviewInfo, GameHost.PreviewToast, GameHost.PreviewSettings,
             GameHost.PreviewTowerSelect, GameHost.PreviewTowerDrag, GameHost.PreviewTowerBlocked, GameHost.PreviewTowerPanel,
@@ -83,7 +84,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Garden Siege, a tower-defence game")
         {
-            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, headless, report, script, preview, resources, windowWidth, windowHeight,
+            lang, dataDir, seed, debug, level, noAutoPause, noAds, fps, screenshot, frames, headless, report, script, bot, preview, resources, windowWidth, windowHeight,
         };
         root.Validators.Add(result =>
         {
@@ -91,6 +92,8 @@ public static class LaunchCommand
             if (result.GetValue(headless) && result.GetValue(screenshot) != null) result.AddError("--headless has no window to take a --screenshot of");
             if (!result.GetValue(headless) && result.GetValue(report) != null) result.AddError("--report needs --headless");
             if (!result.GetValue(headless) && result.GetValue(script) != null) result.AddError("--script needs --headless");
+            if (result.GetValue(bot) && result.GetValue(level) == null) result.AddError("--bot needs --level, the battle to play");
+            if (result.GetValue(bot) && result.GetValue(script) != null) result.AddError("--bot plays by itself: it takes no --script");
         });
         root.SetAction(parsed =>
         {
@@ -110,6 +113,7 @@ public static class LaunchCommand
                 Headless = parsed.GetValue(headless),
                 ReportPath = parsed.GetValue(report),
                 ScriptPath = parsed.GetValue(script),
+                Bot = parsed.GetValue(bot),
                 Preview = parsed.GetValue(preview),
                 ResourcesFolder = parsed.GetValue(resources),
                 WindowWidth = parsed.GetValue(windowWidth),

@@ -51,6 +51,9 @@ public sealed record LaunchOptions
     /// <summary>An input script a headless run plays through the pointer and keys.</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>The bot plays the battle of <see cref="Level"/> through the pointer and keys, headless or in the window.</summary>
+    public bool Bot { get; init; }
+
     /// <summary>Frames run before a screenshot when no count is given.</summary>
     public const int DefaultScreenshotFrames = 30;
 }

@@ -31,6 +31,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
     /// <summary>Refusals, each naming the script line and why.</summary>
     public IReadOnlyList<string> Events => _events;
 
+    /// <summary>Every command so far has been played out (a list the caller appends to may give more).</summary>
+    public bool Idle => _running == null && _next >= commands.Count && (_input == null || _input.PendingFrames == 0);
+
     /// <summary>Call before each frame: queues the input of the command that has come due.</summary>
     public void BeforeFrame(World world, HeadlessInput input, BattleObserver observer)
     {
@@ -133,10 +136,12 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
                 break;
 
             case "collect":
-                var coin = map.coinList.FirstOrDefault(c => c != null && !c.IsDestroyed && c.ActiveInHierarchy);
+                // A tap on any coin takes them all; one flying already, or hidden under the HUD, takes no tap.
+                var coin = map.coinList.FirstOrDefault(c => c != null && !c.IsDestroyed && c.ActiveInHierarchy
+                    && c.GetComponent<CoinItem>() is not { moving: true } && CanTap(WorldToScreen(c.Transform.Position)));
                 if (coin == null)
                 {
-                    Refused(command, "no coin on the field");
+                    Refused(command, "no coin on the field to tap");
                     yield break;
                 }
                 TapAt(WorldToScreen(coin.Transform.Position));
@@ -223,6 +228,13 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptCommand> commands)
 
     // Elements are where the last frame's layout put them.
     private Vector2 Screen(Vector3 world, RectTransform? ui) => ui == null ? WorldToScreen(world) : ui.ScreenCenter;
+
+    private bool CanTap(Vector2 screen)
+    {
+        var view = _world.Rendering.Viewport;
+        return screen.X >= view.x && screen.Y >= view.y && screen.X < view.x + view.width && screen.Y < view.y + view.height
+            && !_world.Input.IsPointerOverUI(screen);
+    }
 
     private void Tap(RectTransform element) => TapAt(element.ScreenCenter);
 

@@ -71,6 +71,24 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
+    [InlineData("--bot needs --level", "--bot")]
+    [InlineData("--bot plays by itself", "--bot", "--level", "1", "--headless", "--script", "a.txt")]
+    public void a_bot_without_a_level_or_with_a_script_is_refused(string reason, params string[] args)
+    {
+        var (exit, options, errors) = Parse(args);
+        Assert.Equal(LaunchCommand.UsageError, exit);
+        Assert.Null(options);
+        Assert.Contains(reason, errors);
+    }
+
+    [Fact]
+    public void the_bot_plays_in_the_window_as_well_as_headless()
+    {
+        Assert.True(Parse("--bot", "--level", "3").Options is { Bot: true, Headless: false, Level: 3 });
+        Assert.True(Parse("--bot", "--level", "3", "--headless").Options is { Bot: true, Headless: true });
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void a_fault_of_the_game_stops_it_with_one_line_and_its_own_exit_code(bool debug)
