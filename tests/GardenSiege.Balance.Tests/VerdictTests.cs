@@ -9,15 +9,18 @@ public sealed class VerdictTests : IDisposable
 {
     private const string StandIn = """
         #!/usr/bin/env bash
-        report=""; level=""; bot=0
+        report=""; level=""; bot=0; script=0
         while [ $# -gt 0 ]; do
           case "$1" in
             --report) report="$2"; shift ;;
             --level) level="$2"; shift ;;
+            --script) script=1; shift ;;
             --bot) bot=1 ;;
           esac
           shift
         done
+        # as the game: the bot plays by itself, and a run with neither would wait for a player
+        if [ $bot = $script ]; then echo "--bot takes no --script" >&2; exit 2; fi
         won=false; stars=0
         if [ $bot = 1 ]; then won=true; stars=3; [ "$level" = 5 ] && stars=2; fi
         if [ $bot = 0 ] && [ "$level" = 7 ]; then won=true; stars=3; fi

@@ -63,8 +63,8 @@ public sealed class GameRunner(GameCommand game, GameTables tables, string ciphe
             "--headless", "--level", Text(run.Level), "--seed", Text(run.Seed), "--data-dir", folder, "--report", report,
         };
         if (run.Play == Balance.Play.Bot) args.Add("--bot");
-        if (run.Stronger) args.AddRange(["--resources", strongerResources![run.BloodFactor]]);
         else args.AddRange(["--script", noTowerScript]);
+        if (run.Stronger) args.AddRange(["--resources", strongerResources![run.BloodFactor]]);
 
         var start = game.StartInfo(args);
         start.RedirectStandardError = true;
