@@ -28,7 +28,7 @@ public sealed class BalanceSession(string root, IReadOnlyList<int> levels, int s
         {
             Directory.CreateDirectory(folder);
             var stronger = factors.ToDictionary(f => f, f => StrongerEnemies.Make(root, folder, f, cipher));
-            await new GameRunner(command, tables, cipher, folder, log, stronger).RunAll(runs, jobs);
+            await new GameRunner(command, tables, Path.Combine(root, "resources"), cipher, folder, log, stronger).RunAll(runs, jobs);
         }
         finally
         {

@@ -5,7 +5,7 @@ namespace GardenSiege.Balance;
 /// <summary>The --margin-factors text: enemy blood factors above 1, rising, or "none".</summary>
 public static class FactorList
 {
-    public const string Default = "1.25,1.5,2";
+    public const string Default = "1.5,2,3,4,6";
 
     public static bool TryParse(string text, out IReadOnlyList<float> factors, out string why)
     {

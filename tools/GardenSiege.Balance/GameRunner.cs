@@ -7,8 +7,8 @@ namespace GardenSiege.Balance;
 /// Runs headless battles of the game executable side by side, each in its own data folder holding
 /// the progress a player would have reached at that level.
 /// </summary>
-public sealed class GameRunner(GameCommand game, GameTables tables, string cipherSettingPath, string workFolder, TextWriter log,
-    IReadOnlyDictionary<float, string>? strongerResources = null)
+public sealed class GameRunner(GameCommand game, GameTables tables, string resources, string cipherSettingPath, string workFolder,
+    TextWriter log, IReadOnlyDictionary<float, string>? strongerResources = null)
 {
     /// <summary>A battle that has not ended in this much wall time is stopped and counted as a fault.</summary>
     public static readonly TimeSpan RunTimeLimit = TimeSpan.FromMinutes(10);
@@ -64,7 +64,8 @@ public sealed class GameRunner(GameCommand game, GameTables tables, string ciphe
         };
         if (run.Play == Balance.Play.Bot) args.Add("--bot");
         else args.AddRange(["--script", noTowerScript]);
-        if (run.Stronger) args.AddRange(["--resources", strongerResources![run.BloodFactor]]);
+        // the tables under test, not whatever copy was built in beside the executable
+        args.AddRange(["--resources", run.Stronger ? strongerResources![run.BloodFactor] : resources]);
 
         var start = game.StartInfo(args);
         start.RedirectStandardError = true;

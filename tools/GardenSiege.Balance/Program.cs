@@ -19,8 +19,8 @@ var outOption = new Option<FileInfo?>("--out")
 };
 var factorsOption = new Option<string?>("--margin-factors")
 {
-    Description = "Enemy blood factors seed 1 is played again with, to measure each level's margin (e.g. 1.25,1.5,2; 'none' for none); "
-        + "1.25,1.5,2 when every level is played, none for a slice",
+    Description = "Enemy blood factors seed 1 is played again with, to measure each level's margin (e.g. 1.5,2,3; 'none' for none); "
+        + FactorList.Default + " when every level is played, none for a slice",
 };
 var workOption = new Option<DirectoryInfo?>("--work") { Description = "Keep the runs' data folders and reports here instead of a temporary folder" };
 
