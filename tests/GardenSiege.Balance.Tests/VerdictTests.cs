@@ -76,4 +76,18 @@ public sealed class VerdictTests : IDisposable
         var png = File.ReadAllBytes(Path.Combine(_folder, "balance.png"));
         Assert.True(png.Length > 10_000 && png[1] == 'P' && png[2] == 'N' && png[3] == 'G', "no chart was drawn");
     }
+
+    [Fact]
+    public async Task a_redrawn_table_takes_the_kept_reports_and_plays_nothing_again()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var work = Path.Combine(_folder, "work");
+        var doc = Path.Combine(_folder, "balance.md");
+        Assert.Equal(0, await new BalanceSession(Repo.Root, [1, 2], 1, 2, StandInGame(), doc, work, new StringWriter()).Run());
+        var first = File.ReadAllText(doc);
+
+        var gone = Path.Combine(_folder, "no-such-game");
+        Assert.Equal(0, await new BalanceSession(Repo.Root, [1, 2], 1, 2, gone, doc, work, new StringWriter(), reuse: true).Run());
+        Assert.Equal(first, File.ReadAllText(doc));
+    }
 }

@@ -34,8 +34,8 @@ public static class BalanceChart
         plot.Axes.SetLimitsY(0, top, plot.Axes.Right);
         plot.Axes.SetLimitsX(0.3, xs.DefaultIfEmpty(1).Max() + 0.7);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
-        plot.Legend.Alignment = Alignment.LowerLeft;
-        plot.ShowLegend();
-        plot.SavePng(path, 1200, 520);
+        // below the plot, where it hides no bar
+        plot.ShowLegend(Edge.Bottom);
+        plot.SavePng(path, 1200, 560);
     }
 }

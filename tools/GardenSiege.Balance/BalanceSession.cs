@@ -5,7 +5,7 @@ namespace GardenSiege.Balance;
 
 /// <summary>One run of the tool: plays the battles, prints the table, writes the document and the chart, and judges the goals.</summary>
 public sealed class BalanceSession(string root, IReadOnlyList<int> levels, int seeds, int jobs, string? game, string? output,
-    string? work, TextWriter log, IReadOnlyList<float>? bloodFactors = null)
+    string? work, TextWriter log, IReadOnlyList<float>? bloodFactors = null, bool reuse = false)
 {
     public async Task<int> Run()
     {
@@ -28,7 +28,7 @@ public sealed class BalanceSession(string root, IReadOnlyList<int> levels, int s
         {
             Directory.CreateDirectory(folder);
             var stronger = factors.ToDictionary(f => f, f => StrongerEnemies.Make(root, folder, f, cipher));
-            await new GameRunner(command, tables, Path.Combine(root, "resources"), cipher, folder, log, stronger).RunAll(runs, jobs);
+            await new GameRunner(command, tables, Path.Combine(root, "resources"), cipher, folder, log, stronger, reuse && work != null).RunAll(runs, jobs);
         }
         finally
         {
@@ -36,7 +36,11 @@ public sealed class BalanceSession(string root, IReadOnlyList<int> levels, int s
         }
 
         var summaries = levels.Select(l => LevelSummary.Of(l, tables, runs)).ToList();
+        // a redrawn table tells the wall time of the run that played the battles
+        var wallFile = Path.Combine(folder, "wall-seconds.txt");
         var wall = clock.Elapsed.TotalSeconds;
+        if (reuse && work != null && File.Exists(wallFile)) wall = double.Parse(File.ReadAllText(wallFile), CultureInfo.InvariantCulture);
+        else if (work != null) File.WriteAllText(wallFile, wall.ToString("0.0", CultureInfo.InvariantCulture));
         PrintTable(summaries);
         if (output != null)
         {

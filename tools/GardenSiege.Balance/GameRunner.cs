@@ -8,12 +8,15 @@ namespace GardenSiege.Balance;
 /// the progress a player would have reached at that level.
 /// </summary>
 public sealed class GameRunner(GameCommand game, GameTables tables, string resources, string cipherSettingPath, string workFolder,
-    TextWriter log, IReadOnlyDictionary<float, string>? strongerResources = null)
+    TextWriter log, IReadOnlyDictionary<float, string>? strongerResources = null, bool reuse = false)
 {
     /// <summary>A battle that has not ended in this much wall time is stopped and counted as a fault.</summary>
     public static readonly TimeSpan RunTimeLimit = TimeSpan.FromMinutes(10);
 
     // Takes no kind it cannot pick, so the battle starts at the first frame the panel allows, then nothing is built.
+    // the process's own wall time, boot included, kept beside the report for a redrawn table
+    private const string WallFile = "process-seconds.txt";
+
     public const string NoTowerScript = "select carrot\nat 0 speed 4\n";
 
     public async Task RunAll(IReadOnlyList<BattleRun> runs, int parallel)
@@ -24,11 +27,13 @@ public sealed class GameRunner(GameCommand game, GameTables tables, string resou
 
         // the first run renders the sounds into its folder; the others start from a copy
         var warm = Path.Combine(workFolder, "warm-up");
-        if (runs.Count > 0) await PlayOne(new BattleRun(runs[0].Level, 0, Balance.Play.NoTowers), warm, noTowers);
+        var toPlay = runs.Where(r => !(reuse && File.Exists(ReportOf(FolderOf(r))))).ToList();
+        if (toPlay.Count > 0) await PlayOne(new BattleRun(toPlay[0].Level, 0, Balance.Play.NoTowers), warm, noTowers);
 
         foreach (var run in runs)
         {
             var folder = FolderOf(run);
+            if (reuse && File.Exists(ReportOf(folder))) continue;
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
             SaveMaker.Write(folder, Progression.At(run.Level, tables), cipherSettingPath);
             SaveMaker.ShareAudioCache(warm, folder);
@@ -54,9 +59,18 @@ public sealed class GameRunner(GameCommand game, GameTables tables, string resou
 
     private string FolderOf(BattleRun run) => Path.Combine(workFolder, run.Name);
 
+    private static string ReportOf(string folder) => Path.Combine(folder, "report.json");
+
     private async Task PlayOne(BattleRun run, string folder, string noTowerScript)
     {
-        var report = Path.Combine(folder, "report.json");
+        var report = ReportOf(folder);
+        if (reuse && File.Exists(report))
+        {
+            run.Report = RunReport.Parse(await File.ReadAllTextAsync(report));
+            var kept = Path.Combine(folder, WallFile);
+            run.WallSeconds = File.Exists(kept) ? double.Parse(await File.ReadAllTextAsync(kept), CultureInfo.InvariantCulture) : run.Report.WallSeconds;
+            return;
+        }
         if (File.Exists(report)) File.Delete(report);
         var args = new List<string>
         {
@@ -71,7 +85,16 @@ public sealed class GameRunner(GameCommand game, GameTables tables, string resou
         start.RedirectStandardError = true;
         start.RedirectStandardOutput = true;
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
+        Process process;
+        try
+        {
+            process = Process.Start(start) ?? throw new InvalidOperationException($"could not start {start.FileName}");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException($"could not start the game {start.FileName}: {e.Message}", e);
+        }
+        using var running = process;
         var stderr = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
         using var limit = new CancellationTokenSource(RunTimeLimit);
@@ -93,6 +116,7 @@ public sealed class GameRunner(GameCommand game, GameTables tables, string resou
             return;
         }
         run.Report = RunReport.Parse(await File.ReadAllTextAsync(report));
+        await File.WriteAllTextAsync(Path.Combine(folder, WallFile), run.WallSeconds.ToString("R", CultureInfo.InvariantCulture));
     }
 
     private static string Describe(BattleRun run) => run.Report is { } r

@@ -23,10 +23,14 @@ var factorsOption = new Option<string?>("--margin-factors")
         + FactorList.Default + " when every level is played, none for a slice",
 };
 var workOption = new Option<DirectoryInfo?>("--work") { Description = "Keep the runs' data folders and reports here instead of a temporary folder" };
+var reuseOption = new Option<bool>("--reuse")
+{
+    Description = "With --work: take the reports already there instead of playing those battles again (to redraw the table)",
+};
 
 var root = new RootCommand("Plays every level with the bot, headless and side by side, and writes the balance table and chart. "
     + "Exits 1 when a level is not won with 3 stars in every seed or is won with no towers.");
-foreach (var o in new Option[] { levelsOption, seedsOption, jobsOption, gameOption, rootOption, outOption, factorsOption, workOption }) root.Options.Add(o);
+foreach (var o in new Option[] { levelsOption, seedsOption, jobsOption, gameOption, rootOption, outOption, factorsOption, workOption, reuseOption }) root.Options.Add(o);
 root.SetAction(async (parse, _) =>
 {
     if (!LevelList.TryParse(parse.GetValue(levelsOption)!, out var levels, out var why))
@@ -47,6 +51,11 @@ root.SetAction(async (parse, _) =>
         Console.Error.WriteLine("balance: no GardenSiege.slnx here or above; give --root");
         return 2;
     }
+    if (parse.GetValue(reuseOption) && parse.GetValue(workOption) == null)
+    {
+        Console.Error.WriteLine("balance: --reuse needs --work, the folder holding the reports");
+        return 2;
+    }
     var full = levels.Count == LevelList.All.Count;
     if (!FactorList.TryParse(parse.GetValue(factorsOption) ?? (full ? FactorList.Default : "none"), out var factors, out var bad))
     {
@@ -56,7 +65,7 @@ root.SetAction(async (parse, _) =>
     var output = parse.GetValue(outOption)?.FullName
         ?? (full ? Path.Combine(repo, "docs", "balance.md") : null);
     var session = new BalanceSession(repo, levels, seeds, jobs, parse.GetValue(gameOption)?.FullName, output,
-        parse.GetValue(workOption)?.FullName, Console.Out, factors);
+        parse.GetValue(workOption)?.FullName, Console.Out, factors, parse.GetValue(reuseOption));
     try
     {
         return await session.Run();
