@@ -37,7 +37,8 @@ public static class BalanceDocument
         var text = start >= 0 && end > start
             ? old[..start] + Begin + "\n" + measured + End + old[(end + End.Length)..]
             : Head + "\n" + Begin + "\n" + measured + End + "\n" + Tail;
-        File.WriteAllText(path, text.ReplaceLineEndings("\n"));
+        text = text.ReplaceLineEndings("\n");
+        File.WriteAllText(path, text.EndsWith('\n') ? text : text + "\n");
     }
 
     public static string Measured(IReadOnlyList<LevelSummary> levels, IReadOnlyList<TowerRates.Rate> rates, GameTables tables,
@@ -52,7 +53,7 @@ public static class BalanceDocument
 
         s.AppendLine(c, $"## Summary");
         s.AppendLine();
-        s.AppendLine(c, $"- {levels.Count} levels, {seeds} seed{(seeds == 1 ? "" : "s")} each, {levels.Sum(l => l.Runs)} bot battles and {levels.Count(l => l.NoTowerRun != null)} with no towers; the whole run took {wallSeconds:0} s of wall time on {Environment.ProcessorCount} cores.");
+        s.AppendLine(c, $"- {levels.Count} levels, {seeds} seed{(seeds == 1 ? "" : "s")} each, {levels.Sum(l => l.Runs)} bot battles, {levels.Sum(l => l.StrongerRuns.Count)} against stronger enemies and {levels.Count(l => l.NoTowerRun != null)} with no towers; the whole run took {wallSeconds:0} s of wall time on {Environment.ProcessorCount} cores.");
         s.AppendLine(c, $"- Won with 3 stars in every seed: {perfect} of {levels.Count} levels{Listed(levels.Where(l => !l.AllThreeStars).Select(l => l.Level), "; not")}.");
         s.AppendLine(c, $"- Won with no towers: {(noTowerWins.Count == 0 ? "none" : string.Join(", ", noTowerWins))}.");
         s.AppendLine(c, $"- Kinds in the bot's best result of some level: {used.Count} of {tables.Towers.Count}{(unused.Count == 0 ? "" : "; never: " + string.Join(", ", unused))}.");
@@ -71,7 +72,8 @@ public static class BalanceDocument
         {
             s.AppendLine(c, $"*Margin* is how much stronger the enemies could be: seed 1 is played again with every enemy's blood");
             s.AppendLine(c, $"times {string.Join(", ", factors.Select(f => f.ToString("0.##", c)))} and the margin is the last factor still won with 3 stars");
-            s.AppendLine("(×1: only the shipped enemies; 0: not even those in every seed).");
+            s.AppendLine("(×1: only the shipped enemies; 0: not even those in every seed). One seed a factor: a level's figure");
+            s.AppendLine("moves by a step between runs, the means over eight levels are the steadier reading.");
         }
         s.AppendLine();
         s.AppendLine("## Levels");
