@@ -57,7 +57,7 @@ public static class DesktopHost
             using var world = new World(hand ?? (IBackend)backend, seed);
             var game = startGame(world, options);
             var bot = hand != null ? new Bot.BotPlayer() : null;
-            var observer = new BattleObserver();
+            var observer = bot != null ? new BattleObserver() : null;
 
             var window = backend.Window;
             var windowSettings = new DesktopWindowSettings(window, sizeGiven: options.WindowWidth != null);
@@ -65,10 +65,13 @@ public static class DesktopHost
             var frame = 0;
             while (!window.ShouldClose && !game.QuitRequested)
             {
-                if (bot != null) bot.Decide(world, observer);
-                bot?.Hand.BeforeFrame(world, hand!.Hand, observer);
+                if (bot != null)
+                {
+                    bot.Decide(world, observer!);
+                    bot.Hand.BeforeFrame(world, hand!.Hand, observer!);
+                }
                 world.Step(fixedStep ? ScreenshotStep : window.FrameTime);
-                observer.AfterFrame(world);
+                observer?.AfterFrame(world);
                 windowSettings.Frame();
                 window.BeginFrame();
                 world.Draw();

@@ -93,6 +93,7 @@ public static class LaunchCommand
             if (!result.GetValue(headless) && result.GetValue(report) != null) result.AddError("--report needs --headless");
             if (!result.GetValue(headless) && result.GetValue(script) != null) result.AddError("--script needs --headless");
             if (result.GetValue(bot) && result.GetValue(level) == null) result.AddError("--bot needs --level, the battle to play");
+            if (result.GetValue(bot) && result.GetValue(level) == 0) result.AddError("--bot plays levels 1 to 32; the tutorial is a player's to follow");
             if (result.GetValue(bot) && result.GetValue(script) != null) result.AddError("--bot plays by itself: it takes no --script");
         });
         root.SetAction(parsed =>

@@ -72,6 +72,7 @@ public sealed class LaunchCommandTests
 
     [Theory]
     [InlineData("--bot needs --level", "--bot")]
+    [InlineData("--bot plays levels 1 to 32", "--bot", "--level", "0")]
     [InlineData("--bot plays by itself", "--bot", "--level", "1", "--headless", "--script", "a.txt")]
     public void a_bot_without_a_level_or_with_a_script_is_refused(string reason, params string[] args)
     {

@@ -5,6 +5,7 @@ namespace GardenSiege.Bot;
 /// <summary>
 /// The desktop backend with the player's hand replaced by the bot's: its taps, drags and keys reach
 /// the game through the same input path as the mouse's would, while the window shows the battle.
+/// The window's backend stays its owner's to dispose.
 /// </summary>
 public sealed class BotHandBackend(IBackend inner) : IBackend
 {
@@ -16,5 +17,5 @@ public sealed class BotHandBackend(IBackend inner) : IBackend
     public IInputBackend Input => Hand;
     public IPlatformBackend Platform => inner.Platform;
 
-    public void Dispose() => inner.Dispose();
+    public void Dispose() { }
 }

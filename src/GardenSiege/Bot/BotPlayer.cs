@@ -26,11 +26,17 @@ public sealed class BotPlayer
     /// <summary>Cells of road left to the base within which an enemy counts as a danger worth diamonds.</summary>
     public const double DangerCells = 6;
 
+    /// <summary>Game seconds before a weapon is tried again after a drop the field refused.</summary>
+    public const double WeaponRetry = 2;
+
     /// <summary>A new tower is worth this much more than its numbers say: more towers split the enemies between them.</summary>
     public const double BuildBonus = 1.3;
 
     /// <summary>Towers that shoot for each slower worth building.</summary>
     public const int SlowersPerShooters = 3;
+
+    /// <summary>Where a tower's upgrade button stands from its centre, in cells (y downwards).</summary>
+    private static readonly Vector2 UpgradeButton = new(-2.25f, -1.05f);
 
     /// <summary>Screen pixels a drop or a tap keeps from the window's edge.</summary>
     public const float ScreenMargin = 8;
@@ -49,6 +55,7 @@ public sealed class BotPlayer
     private double _nextThink;
     private double _nextCollect;
     private double _now;
+    private double _nextWeapon;
 
     public BotPlayer(int speed = 1)
     {
@@ -72,10 +79,17 @@ public sealed class BotPlayer
         if (!Hand.Idle) return;
         if (_waiting != null)
         {
-            if (Hand.Events.Count > _eventsBefore && _waiting.Verb == "build") _refused.Add((_waiting.Kinds[0], _waiting.Col, _waiting.Row));
+            // A move the field refused with the coins at hand (a footprint the map hides, a panel button under the HUD) is not tried again.
+            if (Hand.Events.Count > _eventsBefore && _waiting.Verb is "build" or "upgrade")
+                _refused.Add((_waiting.Verb == "build" ? _waiting.Kinds[0] : "", _waiting.Col, _waiting.Row));
+            // A strike that missed its drop (the spot under the HUD) waits before the next try, so building goes on.
+            if (Hand.Events.Count > _eventsBefore && _waiting.Verb == "weapon") _nextWeapon = _now + WeaponRetry;
             _waiting = null;
         }
         _now = observer.ScriptSeconds;
+        // The clock stands still until the start button; the panel is looked at every frame till then.
+        if (_now > 0 && _now < _nextThink) return;
+        _nextThink = _now + ThinkEvery;
         if (!_view.Refresh(world) || _view.Ended) return;
         if (!_view.Started)
         {
@@ -89,8 +103,6 @@ public sealed class BotPlayer
             Play(new ScriptCommand(0, _now, "speed", [], 0, 0, Speed));
             return;
         }
-        if (_now < _nextThink) return;
-        _nextThink = _now + ThinkEvery;
         if (_view.CoinsOnField > 0 && _now >= _nextCollect)
         {
             _nextCollect = _now + CollectEvery;
@@ -110,13 +122,13 @@ public sealed class BotPlayer
 
     private bool TryWeapon()
     {
-        if (_view.Weapons.Count == 0 || _view.Enemies.Count == 0) return false;
+        if (_view.Weapons.Count == 0 || _view.Enemies.Count == 0 || _now < _nextWeapon) return false;
         var road = _road!;
         Vector2? nearest = null;
         var left = double.MaxValue;
         foreach (var e in _view.Enemies)
         {
-            var d = road.LeftToWalk(e.X, e.Y);
+            var d = road.ToBase(e.X, e.Y);
             if (d < left) (left, nearest) = (d, e);
         }
         if (nearest is not { } target || left > DangerCells) return false;
@@ -168,9 +180,11 @@ public sealed class BotPlayer
         var incomeCounts = _view.Wave * 2 <= _view.Waves && earners < 1 + _view.Waves / 5;
         foreach (var card in _view.Cards)
         {
-            var (spot, covered) = BestSpot(card.First);
+            var first = card.First;
+            var worth = KindValue.Worth(first, slowCounts, incomeCounts);
+            var (spot, covered) = first.hurtBuff > 0 ? BestSpot(first, (x, y) => BuffedWorth(x, y, first.attackRange)) : BestSpot(first, null);
             if (spot is not { } s) continue;
-            var value = BuildBonus * KindValue.Worth(card.First, slowCounts, incomeCounts) * covered / card.First.price;
+            var value = BuildBonus * (first.hurtBuff > 0 ? first.hurtBuff * covered : worth * covered) / first.price;
             Consider(new ScriptCommand(0, _now, "build", [card.Kind], s.Col, s.Row, 0), value, card.First.price);
         }
         foreach (var t in _view.Towers)
@@ -179,9 +193,11 @@ public sealed class BotPlayer
             if (t.Level + 1 >= records.Length) continue;
             var now = records[t.Level];
             var next = records[t.Level + 1];
-            var gain = KindValue.Worth(next, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, next.attackRange)
-                - KindValue.Worth(now, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, now.attackRange);
-            if (gain <= 0 || !OnScreen(t.X, t.Y)) continue;
+            var gain = now.hurtBuff > 0
+                ? next.hurtBuff * BuffedWorth(t.X, t.Y, next.attackRange) - now.hurtBuff * BuffedWorth(t.X, t.Y, now.attackRange)
+                : KindValue.Worth(next, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, next.attackRange)
+                    - KindValue.Worth(now, slowCounts, incomeCounts) * road.Covered(t.X, t.Y, now.attackRange);
+            if (gain <= 0 || !OnScreen(t.X, t.Y) || _refused.Contains(("", t.Col, t.Row))) continue;
             Consider(new ScriptCommand(0, _now, "upgrade", [], t.Col, t.Row, 0), gain / next.price, next.price);
         }
 
@@ -196,8 +212,24 @@ public sealed class BotPlayer
         }
     }
 
-    /// <summary>The free grid point where a first-level tower of this kind reaches the most road, and that reach.</summary>
-    private ((int Col, int Row)? Spot, double Covered) BestSpot(TowerItem first)
+    /// <summary>The damage worth of the shooting towers a crystal at (x, y) would reach, as the screen shows them standing.</summary>
+    private double BuffedWorth(double x, double y, double range)
+    {
+        var sum = 0.0;
+        foreach (var t in _view.Towers)
+        {
+            var record = Game.Data.Tower.list[t.Kind].data[t.Level];
+            if (record.hurtBuff > 0 || (t.X - x) * (t.X - x) + (t.Y - y) * (t.Y - y) > range * range) continue;
+            sum += KindValue.DamagePerSecond(record) * _road!.Covered(t.X, t.Y, record.attackRange);
+        }
+        return sum;
+    }
+
+    /// <summary>
+    /// The free grid point where a first-level tower of this kind reaches the most road (or scores
+    /// best by <paramref name="score"/>, in cells of the field), and that score.
+    /// </summary>
+    private ((int Col, int Row)? Spot, double Covered) BestSpot(TowerItem first, Func<double, double, double>? score)
     {
         var road = _road!;
         var w = (int)first.place.x;
@@ -213,7 +245,7 @@ public sealed class BotPlayer
                 var left = (int)Math.Round(x - w / 2.0);
                 var top = (int)Math.Round(y - h / 2.0);
                 if (!Free(left, top, w, h)) continue;
-                var covered = road.Covered(x, y, first.attackRange);
+                var covered = score?.Invoke(x, y) ?? road.Covered(x, y, first.attackRange);
                 if (covered <= bestCovered || _refused.Contains((first.id, col, row)) || !CanDrop(x, y)) continue;
                 (best, bestCovered) = ((col, row), covered);
             }
@@ -244,9 +276,13 @@ public sealed class BotPlayer
         }
     }
 
-    /// <summary>Whether a tower dropped with its centre at (x, y) shows, and the finger dropping it stands on the field, not on the HUD.</summary>
+    /// <summary>
+    /// Whether a tower dropped with its centre at (x, y) shows, the finger dropping it stands on the
+    /// field, not on the HUD, and its panel's upgrade button will show above it.
+    /// </summary>
     private bool CanDrop(double x, double y) =>
-        OnScreen(x, y) && OnScreen(x - 0.1 / Global.ceilLength, y + (Tower.DragLift + 0.1) / Global.ceilLength);
+        OnScreen(x, y) && OnScreen(x - 0.1 / Global.ceilLength, y + (Tower.DragLift + 0.1) / Global.ceilLength)
+        && OnScreen(x + UpgradeButton.X, y + UpgradeButton.Y);
 
     private bool OnScreen(double x, double y)
     {

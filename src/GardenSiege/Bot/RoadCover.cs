@@ -46,11 +46,29 @@ public sealed class RoadCover
         _x = xs.ToArray();
         _y = ys.ToArray();
         _along = along.ToArray();
+        var centre = map.baseArea.Centre;
+        (BaseX, BaseY) = (centre.x, centre.y);
+        // Road that passes close by the base counts as its end: an enemy there reaches the castle too.
         _weight = new double[_x.Length];
-        for (var i = 0; i < _x.Length; i++) _weight[i] = EntryWeight + _along[i] / Math.Max(walked, 1e-9);
+        for (var i = 0; i < _x.Length; i++)
+        {
+            var near = 1 - Math.Sqrt((_x[i] - BaseX) * (_x[i] - BaseX) + (_y[i] - BaseY) * (_y[i] - BaseY)) / NearBase;
+            _weight[i] = EntryWeight + Math.Max(_along[i] / Math.Max(walked, 1e-9), near);
+        }
     }
 
+    /// <summary>Cells from the base's centre within which the road weighs as much as its end.</summary>
+    public const double NearBase = 8;
+
     public MapData Map { get; }
+
+    /// <summary>The centre of the base, in cells.</summary>
+    public double BaseX { get; }
+    public double BaseY { get; }
+
+    /// <summary>How near a point stands to the castle, in cells: by the road ahead of it or straight to the base, whichever is less.</summary>
+    public double ToBase(double x, double y) =>
+        Math.Min(LeftToWalk(x, y), Math.Sqrt((x - BaseX) * (x - BaseX) + (y - BaseY) * (y - BaseY)));
 
     public MapGrid Grid { get; }
 

@@ -9,10 +9,10 @@ public sealed class BotRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private JsonElement Play(string level, string name)
+    private JsonElement Play(string level, string name, string seed = "3")
     {
         var report = Path.Combine(_folder, name + ".json");
-        var start = GameProcess.Start(["--headless", "--bot", "--level", level, "--seed", "3", "--lang", "en",
+        var start = GameProcess.Start(["--headless", "--bot", "--level", level, "--seed", seed, "--lang", "en",
             "--data-dir", Path.Combine(_folder, "save"), "--report", report]);
         start.Environment.Remove("DISPLAY");
         var (exit, _, errors) = GameProcess.RunToEnd(start);
@@ -44,6 +44,15 @@ public sealed class BotRunTests : IDisposable
         Assert.Equal(3, second.GetProperty("stars").GetInt32());
         Assert.Empty(Kinds(second).Except(["carrot", "corn"]));
         Assert.NotEmpty(second.GetProperty("towers").EnumerateArray());
+    }
+
+    [Fact]
+    public void coins_are_collected_through_one_that_shows_when_another_lies_under_the_farm_sign()
+    {
+        // On level 5 with this seed a farmer's coin lands under the farm's sign, where no tap reaches it.
+        var five = Play("5", "five", seed: "1");
+        Assert.True(five.GetProperty("won").GetBoolean());
+        Assert.True(five.GetProperty("coinsEarned").GetInt32() > 500, $"earned only {five.GetProperty("coinsEarned")}");
     }
 
     [Fact]
