@@ -47,6 +47,9 @@ public static class BandPanel
     {
         parts.SideTitle.Value = title;
         parts.EdgeTitle.Value = title;
+        // A board redraws after the shadows have followed their labels this frame.
+        parts.SideTitle.GetComponent<Hud.TextShadow>()?.Follow();
+        parts.EdgeTitle.GetComponent<Hud.TextShadow>()?.Follow();
     }
 
     /// <summary>
