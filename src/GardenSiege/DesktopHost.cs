@@ -99,6 +99,8 @@ public static class DesktopHost
             var windowSettings = new DesktopWindowSettings(window, sizeGiven: options.WindowWidth != null);
             var fixedStep = options.ScreenshotPath != null;
             var frame = 0;
+            // With --debug the frames after the first are timed, to check the pacing against the cap.
+            var paced = new System.Diagnostics.Stopwatch();
             while (!window.ShouldClose && !game.QuitRequested && (player == null || frame < player.Frames))
             {
                 if (bot != null)
@@ -118,8 +120,10 @@ public static class DesktopHost
                 var last = options.Frames is { } limit && frame >= limit;
                 if (last && options.ScreenshotPath != null) window.SaveScreenshot(options.ScreenshotPath);
                 window.EndFrame();
+                if (frame == 1) paced.Start();
                 if (last) break;
             }
+            if (options.Debug && frame > 1) Console.WriteLine($"Garden Siege: {frame - 1} frames after the first in {paced.Elapsed.TotalSeconds:0.000} s");
             windowSettings.Remember();
             recorder?.Finish(frame);
             return game.ExitCode;
