@@ -233,6 +233,7 @@ public sealed class BattleRun(SoakGame game)
 
     private bool OpenPauseMenu(MainMenu menu)
     {
+        CloseSettings();
         if (menu.PauseMenuCanvas.GameObject.ActiveSelf) return true;
         if (menu.pause) game.Key(Key.Space);
         if (menu.pauseBg.GameObject.ActiveInHierarchy) game.Tap(menu.pauseBg.RectTransform);
@@ -240,6 +241,18 @@ public sealed class BattleRun(SoakGame game)
         if (menu.PauseMenuCanvas.GameObject.ActiveSelf) return true;
         Faults.Add($"the pause menu did not open (started {Global.mapObject.start}, paused {menu.pause})");
         return false;
+    }
+
+    /// <summary>
+    /// Random taps on the pause menu can open the settings panel over it, which then takes every tap
+    /// meant for the menu; a player closes it first (Escape leaves the controls page, then the panel).
+    /// </summary>
+    private void CloseSettings()
+    {
+        for (var i = 0; i < 3 && Game.Settings.SettingsPanel.Shown is { IsDestroyed: false, GameObject.ActiveInHierarchy: true }; i++)
+            game.Key(Key.Escape);
+        if (Game.Settings.SettingsPanel.Shown is { IsDestroyed: false, GameObject.ActiveInHierarchy: true })
+            Faults.Add("the settings panel did not close on Escape");
     }
 
     private bool Press(Text label, string what)
