@@ -54,7 +54,8 @@ public static class SceneSoak
         }
         var last = Collect();
         var growth = (last - firstHeap) / (double)firstHeap;
-        if (Math.Abs(growth) > HeapTolerance) ok = false;
+        // A leak grows the heap; one that settles lower than after the first loads (their warm-up) is no fault.
+        if (growth > HeapTolerance) ok = false;
 
         // The battle's statics hold the last battle until the next one opens and replaces them; let
         // go of them as that would, and nothing of the last load may be left either.

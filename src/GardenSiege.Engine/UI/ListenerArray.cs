@@ -12,9 +12,11 @@ internal static class ListenerArray
         // spawned one after another, all hand their first listener (the map's) to an empty event.
         if (listeners.Length == 0)
         {
-            var last = Single<TDelegate>.Last;
-            if (last != null && ReferenceEquals(last[0], listener)) return last;
-            return Single<TDelegate>.Last = [listener];
+            var held = Single<TDelegate>.Last ??= new WeakReference<TDelegate[]>(null!);
+            if (held.TryGetTarget(out var last) && ReferenceEquals(last[0], listener)) return last;
+            TDelegate[] single = [listener];
+            held.SetTarget(single);
+            return single;
         }
         var next = new TDelegate[listeners.Length + 1];
         listeners.CopyTo(next, 0);
@@ -35,7 +37,8 @@ internal static class ListenerArray
 
     private static class Single<TDelegate> where TDelegate : Delegate
     {
-        [ThreadStatic] public static TDelegate[]? Last;
+        // Held weakly: the listener's target (a component of some scene) must not outlive its scene here.
+        [ThreadStatic] public static WeakReference<TDelegate[]>? Last;
     }
 
     /// <summary>A copy of the listeners in which methods bound to objects of the copied tree are bound to their copies.</summary>
