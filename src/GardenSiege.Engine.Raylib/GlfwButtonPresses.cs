@@ -27,18 +27,10 @@ internal static unsafe class GlfwButtonPresses
     public static bool Install()
     {
         Installed = false;
-        if (!GlfwCallbacks.TryFind(Setter, out var setter, out var window)) return false;
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
-            delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
-        var previous = setCallback(window, &OnButton);
-        // Installed twice on one window, the previous callback is this one, outside raylib; raylib's stays the one to call.
-        if (GlfwCallbacks.InRaylib((nint)previous)) _raylibCallback = previous;
-        else if (previous != null && _raylibCallback == null)
-        {
-            // Not raylib's and not ours: put it back and leave the button to its state.
-            setCallback(window, previous);
-            return false;
-        }
+        var raylibs = (nint)_raylibCallback;
+        delegate* unmanaged[Cdecl]<nint, int, int, int, void> ours = &OnButton;
+        if (!GlfwCallbacks.PutInFront(Setter, (nint)ours, ref raylibs)) return false;
+        _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)raylibs;
         _presses = 0;
         Installed = true;
         return true;

@@ -40,6 +40,28 @@ internal static unsafe class GlfwCallbacks
         return true;
     }
 
+    /// <summary>
+    /// Puts <paramref name="ours"/> in front of raylib's callback of the open window through the
+    /// setter named <paramref name="setter"/>, and keeps raylib's in <paramref name="raylibs"/> for
+    /// ours to call on; false, with nothing changed, when it cannot be done here. GLFW's setters all
+    /// take the window and a function and give back the one before, so one pointer shape serves them.
+    /// </summary>
+    public static bool PutInFront(string setter, nint ours, ref nint raylibs)
+    {
+        if (!TryFind(setter, out var address, out var window)) return false;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)address;
+        var previous = setCallback(window, ours);
+        // Installed twice on one window, the previous callback is ours, outside raylib; raylib's stays the one to call.
+        if (InRaylib(previous)) raylibs = previous;
+        else if (previous != 0 && raylibs == 0)
+        {
+            // Not raylib's and not ours: put it back and leave the input as raylib sees it.
+            setCallback(window, previous);
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>Whether <paramref name="callback"/> is code of raylib's (rather than one of ours installed before).</summary>
     public static bool InRaylib(nint callback) => callback >= _imageBase && callback < _imageBase + (nint)_imageSize;
 

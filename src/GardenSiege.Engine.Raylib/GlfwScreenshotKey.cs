@@ -24,16 +24,10 @@ internal static unsafe class GlfwScreenshotKey
     public static bool Install()
     {
         Installed = false;
-        if (!GlfwCallbacks.TryFind(Setter, out var setter, out var window)) return false;
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>,
-            delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)setter;
-        var previous = setCallback(window, &OnKey);
-        if (GlfwCallbacks.InRaylib((nint)previous)) _raylibCallback = previous;
-        else if (previous != null && _raylibCallback == null)
-        {
-            setCallback(window, previous);
-            return false;
-        }
+        var raylibs = (nint)_raylibCallback;
+        delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> ours = &OnKey;
+        if (!GlfwCallbacks.PutInFront(Setter, (nint)ours, ref raylibs)) return false;
+        _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)raylibs;
         _presses = 0;
         Installed = true;
         return true;
