@@ -8,27 +8,8 @@ using GardenSiege.Game.Tests.Boot;
 namespace GardenSiege.Game.Tests.Hud;
 
 /// <summary>Enter and Escape on the dialogs of the booted game, as a player at the keyboard meets them.</summary>
-public sealed class DialogKeysTests : IDisposable
+public sealed class DialogKeysTests : LevelOneBattle
 {
-    private readonly GameWorld _game;
-
-    public DialogKeysTests()
-    {
-        LevelLayouts.Source = _ => BattleWorld.StraightLayout(36);
-        _game = new GameWorld(options: new GameOptions { StartLevel = "1" });
-        _game.Boot();
-        _game.Host.Seconds(1f);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        LevelLayouts.Source = null;
-    }
-
-    private TestHost Host => _game.Host;
-    private MainMenu Menu => Global.mainMenu;
-
     [Fact]
     public void enter_turns_the_unlocked_card_over_continues_to_the_win_dialog_and_leaves_it_once_it_takes_presses_and_escape_does_nothing_there()
     {

@@ -12,26 +12,8 @@ using GardenSiege.Game.Towers;
 namespace GardenSiege.Game.Tests.Hud;
 
 /// <summary>Battles of the booted game played to their end and through what follows, by the pointer alone.</summary>
-public sealed class EndOfBattleFlowTests : IDisposable
+public sealed class EndOfBattleFlowTests : LevelOneBattle
 {
-    private readonly GameWorld _game;
-
-    public EndOfBattleFlowTests()
-    {
-        LevelLayouts.Source = _ => BattleWorld.StraightLayout(36);
-        _game = new GameWorld(options: new GameOptions { StartLevel = "1" });
-        _game.Boot();
-        _game.Host.Seconds(1f);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        LevelLayouts.Source = null;
-    }
-
-    private TestHost Host => _game.Host;
-    private MainMenu Menu => Global.mainMenu;
     private Map Map => Global.mapObject;
 
     private Vector2 ScreenOf(Vector3 world) => _game.World.Rendering.MainCamera!.WorldToScreenPoint(world);

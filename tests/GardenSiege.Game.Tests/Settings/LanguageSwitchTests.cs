@@ -15,27 +15,13 @@ namespace GardenSiege.Game.Tests.Settings;
 /// language at once. The check walks every active text of the world and looks for what the string
 /// table says in the old language (the fixed part of each entry, placeholders aside).
 /// </summary>
-public sealed class LanguageSwitchTests : IDisposable
+public sealed class LanguageSwitchTests : LevelOneBattle
 {
-    private readonly GameWorld _game;
-
-    public LanguageSwitchTests()
+    public override void Dispose()
     {
-        LevelLayouts.Source = _ => BattleWorld.StraightLayout(36);
-        _game = new GameWorld(options: new GameOptions { StartLevel = "1" });
-        _game.Boot();
-        _game.Host.Seconds(1f);
-    }
-
-    public void Dispose()
-    {
-        _game.Dispose();
-        LevelLayouts.Source = null;
+        base.Dispose();
         GameSettings.Reset();
     }
-
-    private TestHost Host => _game.Host;
-    private MainMenu Menu => Global.mainMenu;
 
     [Theory]
     [InlineData("play")]
