@@ -17,7 +17,12 @@ public sealed class ContentSizeFitter : Component
     /// <summary>The text measured; found on first use when not set.</summary>
     public Text? Source { get; set; }
 
-    public void Apply()
+    public void Apply() => Fit(false, default, null);
+
+    /// <summary>The layout walk's <see cref="Apply"/>: the parent's rectangle and this object's canvas are known.</summary>
+    internal void Apply(in RectF parentRect, Canvas? canvasOnSelf) => Fit(true, parentRect, canvasOnSelf);
+
+    private void Fit(bool parentKnown, in RectF parentRect, Canvas? canvasOnSelf)
     {
         if (HorizontalFit == FitMode.Unconstrained && VerticalFit == FitMode.Unconstrained) return;
         var text = Source is { IsDestroyed: false } ? Source : Source = GetComponentInChildren<Text>();
@@ -28,13 +33,18 @@ public sealed class ContentSizeFitter : Component
         if (HorizontalFit == FitMode.PreferredSize)
         {
             textWidth = text.PreferredWidth;
-            rt.SetSizeWithCurrentAnchors(0, textWidth + p.Left + p.Right);
+            if (parentKnown) rt.SetSizeWithCurrentAnchors(0, textWidth + p.Left + p.Right, parentRect);
+            else rt.SetSizeWithCurrentAnchors(0, textWidth + p.Left + p.Right);
         }
         else
         {
-            textWidth = rt.Rect.width - p.Left - p.Right;
+            textWidth = (parentKnown ? rt.RectWithin(parentRect, canvasOnSelf) : rt.Rect).width - p.Left - p.Right;
         }
         if (VerticalFit == FitMode.PreferredSize)
-            rt.SetSizeWithCurrentAnchors(1, text.GetPreferredHeight(textWidth) + p.Top + p.Bottom);
+        {
+            var height = text.GetPreferredHeight(textWidth) + p.Top + p.Bottom;
+            if (parentKnown) rt.SetSizeWithCurrentAnchors(1, height, parentRect);
+            else rt.SetSizeWithCurrentAnchors(1, height);
+        }
     }
 }

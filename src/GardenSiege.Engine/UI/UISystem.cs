@@ -44,7 +44,7 @@ public sealed class UISystem
             if (!canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
             canvas.FollowCamera();
             canvas.BeginCollect(canvas);
-            Walk(canvas.Transform, canvas, canvas, 1f, true);
+            Walk(canvas.Transform, canvas, canvas, 1f, true, default);
         }
         // Insertion sort: a handful of canvases, and List.Sort with a comparer allocates a delegate per call.
         _order.Clear();
@@ -114,20 +114,30 @@ public sealed class UISystem
         return true;
     }
 
-    private static void Walk(Transform t, Canvas owner, Canvas root, float alpha, bool raycast)
+    /// <summary>Lays out one object and its subtree; <paramref name="parentRect"/> is the rectangle its parent was just given.</summary>
+    private static void Walk(Transform t, Canvas owner, Canvas root, float alpha, bool raycast, in RectF parentRect)
     {
         var obj = t.GameObject;
         if (!obj.ActiveInHierarchy) return;
         var components = obj._components;
+        RectTransform? rect = null;
+        Canvas? canvasOnSelf = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c._destroyed) continue;
+            if (c is RectTransform r) rect ??= r;
+            else if (c is Canvas cv) canvasOnSelf ??= cv;
+        }
         // Position first: a fitter sizes the element around where it now stands.
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is RectTransform rt && !rt.IsDestroyed) rt.Refresh();
+            if (components[i] is RectTransform rt && !rt.IsDestroyed) rt.Refresh(parentRect, canvasOnSelf);
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case ContentSizeFitter fitter when fitter.IsActiveAndEnabled:
-                    fitter.Apply();
+                    fitter.Apply(parentRect, canvasOnSelf);
                     break;
                 case CanvasGroup group when group.IsActiveAndEnabled:
                     if (group.IgnoreParentGroups) { alpha = group.Alpha; raycast = group.BlocksRaycasts; }
@@ -143,6 +153,10 @@ public sealed class UISystem
             if (components[i] is Graphic g && g.IsActiveAndEnabled) owner.Collect(g, alpha, raycast);
 
         var children = t._children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], owner, root, alpha, raycast);
+        if (children.Count == 0) return;
+        // A fitter may have added the element's rectangle just now.
+        rect ??= obj.GetComponent<RectTransform>();
+        var own = rect != null ? rect.RectWithin(parentRect, canvasOnSelf) : canvasOnSelf != null ? canvasOnSelf.LocalRect : default;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], owner, root, alpha, raycast, own);
     }
 }
