@@ -8,14 +8,51 @@ namespace GardenSiege.Engine;
 /// </summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
+    private FitMode _horizontalFit = FitMode.Unconstrained;
+    private FitMode _verticalFit = FitMode.Unconstrained;
+    private UIPadding _padding;
+    private Text? _source;
 
-    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set
+        {
+            _horizontalFit = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
 
-    public UIPadding Padding { get; set; }
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set
+        {
+            _verticalFit = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
+
+    public UIPadding Padding
+    {
+        get => _padding;
+        set
+        {
+            _padding = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
 
     /// <summary>The text measured; found on first use when not set.</summary>
-    public Text? Source { get; set; }
+    public Text? Source
+    {
+        get => _source;
+        set
+        {
+            _source = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
 
     public void Apply() => Fit(false, default, null);
 
@@ -25,7 +62,7 @@ public sealed class ContentSizeFitter : Component
     private void Fit(bool parentKnown, in RectF parentRect, Canvas? canvasOnSelf)
     {
         if (HorizontalFit == FitMode.Unconstrained && VerticalFit == FitMode.Unconstrained) return;
-        var text = Source is { IsDestroyed: false } ? Source : Source = GetComponentInChildren<Text>();
+        var text = _source is { IsDestroyed: false } ? _source : _source = GetComponentInChildren<Text>();
         if (text == null) return;
         var rt = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         var p = Padding;

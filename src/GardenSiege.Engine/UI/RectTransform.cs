@@ -213,6 +213,7 @@ public sealed class RectTransform : Component
         if (field == value) return;
         Refresh();
         field = value;
+        UISystem.LayoutChanged(this);
         RefreshTree();
     }
 
