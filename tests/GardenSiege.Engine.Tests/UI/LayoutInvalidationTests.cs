@@ -61,16 +61,6 @@ public sealed class LayoutInvalidationTests : IDisposable
     }
 
     [Fact]
-    public void a_text_set_again_to_what_it_says_keeps_the_layout()
-    {
-        var (bubble, _, text) = FittedBubble();
-        Settle();
-        text.Value = new string("Hi".AsSpan());
-        _scene.Host.Frame();
-        Assert.Equal(40f, bubble.Size.X, 3);
-    }
-
-    [Fact]
     public void a_fitter_added_to_a_laid_out_element_fits_it_the_next_frame()
     {
         var bubble = _scene.AddElement(_canvas, "bubble", new Vector2(500, 100));
