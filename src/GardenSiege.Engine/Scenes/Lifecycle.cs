@@ -27,6 +27,9 @@ internal sealed class Lifecycle
     /// <summary>Changes whenever an object is re-parented, re-ordered, activated or deactivated; the UI uses it to cache its draw order.</summary>
     public int HierarchyVersion { get; private set; }
 
+    /// <summary>Changes whenever a component is added, enabled, disabled or destroyed; the UI uses it to know its layout still holds.</summary>
+    public int ComponentVersion { get; private set; }
+
     /// <summary>Holds back creation hooks until the scope ends, so a template is fully wired before any of its components wakes.</summary>
     public BuildScope Building()
     {
@@ -56,12 +59,14 @@ internal sealed class Lifecycle
     public void ComponentAdded(Component c)
     {
         c._hookMask = _hookMasks.GetOrAdd(c.GetType(), ComputeMask);
+        ComponentVersion++;
         if ((c._hookMask & HookUpdate) != 0) _updatables.Add(c);
         if (c.GameObject.ActiveInHierarchy) RequestCreate(c);
     }
 
     public void RefreshEnabled(Component c)
     {
+        ComponentVersion++;
         if (c._created) Sync(c);
     }
 
@@ -232,6 +237,7 @@ internal sealed class Lifecycle
     {
         if (c._destroyed) return;
         c._destroyed = true;
+        ComponentVersion++;
         if (c._enabledNotified)
         {
             c._enabledNotified = false;

@@ -21,7 +21,17 @@ public sealed class Canvas : Component, IDrawable
     internal readonly List<bool> _raycastable = new(64);
     private Canvas? _root;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenOverlay;
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            _renderMode = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
+
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenOverlay;
 
     public int SortingOrder { get; set; }
 

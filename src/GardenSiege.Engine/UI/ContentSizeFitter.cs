@@ -8,19 +8,61 @@ namespace GardenSiege.Engine;
 /// </summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
+    private FitMode _horizontalFit = FitMode.Unconstrained;
+    private FitMode _verticalFit = FitMode.Unconstrained;
+    private UIPadding _padding;
+    private Text? _source;
 
-    public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set
+        {
+            _horizontalFit = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
 
-    public UIPadding Padding { get; set; }
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set
+        {
+            _verticalFit = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
+
+    public UIPadding Padding
+    {
+        get => _padding;
+        set
+        {
+            _padding = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
 
     /// <summary>The text measured; found on first use when not set.</summary>
-    public Text? Source { get; set; }
+    public Text? Source
+    {
+        get => _source;
+        set
+        {
+            _source = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
 
-    public void Apply()
+    public void Apply() => Fit(false, default, null);
+
+    /// <summary>The layout walk's <see cref="Apply"/>: the parent's rectangle and this object's canvas are known.</summary>
+    internal void Apply(in RectF parentRect, Canvas? canvasOnSelf) => Fit(true, parentRect, canvasOnSelf);
+
+    private void Fit(bool parentKnown, in RectF parentRect, Canvas? canvasOnSelf)
     {
         if (HorizontalFit == FitMode.Unconstrained && VerticalFit == FitMode.Unconstrained) return;
-        var text = Source is { IsDestroyed: false } ? Source : Source = GetComponentInChildren<Text>();
+        var text = _source is { IsDestroyed: false } ? _source : _source = GetComponentInChildren<Text>();
         if (text == null) return;
         var rt = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         var p = Padding;
@@ -28,13 +70,18 @@ public sealed class ContentSizeFitter : Component
         if (HorizontalFit == FitMode.PreferredSize)
         {
             textWidth = text.PreferredWidth;
-            rt.SetSizeWithCurrentAnchors(0, textWidth + p.Left + p.Right);
+            if (parentKnown) rt.SetSizeWithCurrentAnchors(0, textWidth + p.Left + p.Right, parentRect);
+            else rt.SetSizeWithCurrentAnchors(0, textWidth + p.Left + p.Right);
         }
         else
         {
-            textWidth = rt.Rect.width - p.Left - p.Right;
+            textWidth = (parentKnown ? rt.RectWithin(parentRect, canvasOnSelf) : rt.Rect).width - p.Left - p.Right;
         }
         if (VerticalFit == FitMode.PreferredSize)
-            rt.SetSizeWithCurrentAnchors(1, text.GetPreferredHeight(textWidth) + p.Top + p.Bottom);
+        {
+            var height = text.GetPreferredHeight(textWidth) + p.Top + p.Bottom;
+            if (parentKnown) rt.SetSizeWithCurrentAnchors(1, height, parentRect);
+            else rt.SetSizeWithCurrentAnchors(1, height);
+        }
     }
 }

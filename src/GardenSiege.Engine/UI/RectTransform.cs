@@ -111,14 +111,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Sets the width (axis 0) or height (axis 1) whatever the anchors.</summary>
-    public void SetSizeWithCurrentAnchors(int axis, float size)
-    {
-        var stretch = ParentRect().Size * (_anchorMax - _anchorMin);
-        var delta = _sizeDelta;
-        if (axis == 0) delta.X = size - stretch.X;
-        else delta.Y = size - stretch.Y;
-        SizeDelta = delta;
-    }
+    public void SetSizeWithCurrentAnchors(int axis, float size) => SetSizeWithCurrentAnchors(axis, size, ParentRect());
 
     /// <summary>The rectangle's corner (or any normalised point in it) in world space.</summary>
     public Vector3 WorldPointAt(Vector2 normalized)
@@ -167,8 +160,39 @@ public sealed class RectTransform : Component
     internal void Refresh()
     {
         if (RootCanvasOnSelf != null) return;
+        Follow(ParentRect());
+    }
+
+    /// <summary>
+    /// <see cref="Refresh"/> with the parent's rectangle and this object's canvas already known: the
+    /// layout walk goes down from the canvas, so it hands each element what it just laid out above.
+    /// </summary>
+    internal void Refresh(in RectF parentRect, Canvas? canvasOnSelf)
+    {
+        if (canvasOnSelf != null && canvasOnSelf.IsRootCanvas) return;
+        Follow(parentRect);
+    }
+
+    /// <summary><see cref="Rect"/> inside a parent rectangle already known; <paramref name="canvasOnSelf"/> is this object's canvas, if any.</summary>
+    internal RectF RectWithin(in RectF parentRect, Canvas? canvasOnSelf) =>
+        canvasOnSelf != null && canvasOnSelf.IsRootCanvas
+            ? canvasOnSelf.LocalRect
+            : AroundPivot(parentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta, _pivot);
+
+    /// <summary><see cref="SetSizeWithCurrentAnchors(int, float)"/> inside a parent rectangle already known.</summary>
+    internal void SetSizeWithCurrentAnchors(int axis, float size, in RectF parentRect)
+    {
+        var stretch = parentRect.Size * (_anchorMax - _anchorMin);
+        var delta = _sizeDelta;
+        if (axis == 0) delta.X = size - stretch.X;
+        else delta.Y = size - stretch.Y;
+        SizeDelta = delta;
+    }
+
+    private void Follow(in RectF parentRect)
+    {
         var parent = Transform.Parent;
-        var reference = AnchorReference();
+        var reference = AnchorReference(parentRect);
         if (!_hasReference || (parent != _referenceParent && _referenceParent != null))
         {
             _hasReference = true;
@@ -189,6 +213,7 @@ public sealed class RectTransform : Component
         if (field == value) return;
         Refresh();
         field = value;
+        UISystem.LayoutChanged(this);
         RefreshTree();
     }
 
@@ -200,9 +225,8 @@ public sealed class RectTransform : Component
             children[i].GameObject.GetComponent<RectTransform>()?.RefreshTree();
     }
 
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference(in RectF parent)
     {
-        var parent = ParentRect();
         var anchor = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
         return new Vector2(parent.x, parent.y) + parent.Size * anchor;
     }

@@ -16,32 +16,64 @@ public sealed class Text : Graphic
     private string _value = "";
     private float _fontSize = 32f;
     private float _lineSpacing = 1f;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
 
     public string Value
     {
         get => _value;
-        set => _value = value ?? "";
+        set
+        {
+            var next = value ?? "";
+            // Labels are often set each frame to what they already say; only a new text can resize a fitted element.
+            if (!string.Equals(_value, next, StringComparison.Ordinal)) UISystem.LayoutChanged(this);
+            _value = next;
+        }
     }
 
     /// <summary>Font size in reference pixels.</summary>
     public float FontSize
     {
         get => _fontSize;
-        set => _fontSize = Math.Max(1f, value);
+        set
+        {
+            _fontSize = Math.Max(1f, value);
+            UISystem.LayoutChanged(this);
+        }
     }
 
     /// <summary>Distance between lines as a multiple of the font size.</summary>
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => _lineSpacing = Math.Max(0.1f, value);
+        set
+        {
+            _lineSpacing = Math.Max(0.1f, value);
+            UISystem.LayoutChanged(this);
+        }
     }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set
+        {
+            _horizontalOverflow = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
 
-    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => _verticalOverflow;
+        set
+        {
+            _verticalOverflow = value;
+            UISystem.LayoutChanged(this);
+        }
+    }
 
     /// <summary>The width the text takes on one line per paragraph, unwrapped.</summary>
     public float PreferredWidth

@@ -16,6 +16,8 @@ public sealed class UISystem
     private int _nextRegistration;
     private int _preparedVersion = -1;
     private long _preparedFrame = -1;
+    private int _layoutVersion;
+    private LayoutStamp _laidOut;
 
     internal UISystem(World world) => _world = world;
 
@@ -27,25 +29,44 @@ public sealed class UISystem
         canvas.RegistrationOrder = _nextRegistration++;
         _canvases.Add(canvas);
         _preparedVersion = -1;
+        _layoutVersion++;
     }
 
     internal void Unregister(Canvas canvas)
     {
         _canvases.Remove(canvas);
         _preparedVersion = -1;
+        _layoutVersion++;
     }
 
-    /// <summary>Camera canvases follow the camera, every element is laid out, and each canvas gathers its graphics.</summary>
+    /// <summary>Something an element's layout or its canvas's graphics depend on changed: the next <see cref="Prepare"/> walks again.</summary>
+    internal static void LayoutChanged(Component component)
+    {
+        // Null while a component is set up before it is added; adding it counts as a change.
+        if (component.GameObject is { } obj) obj.World.UI._layoutVersion++;
+    }
+
+    /// <summary>
+    /// Camera canvases follow the camera, every element is laid out, and each canvas gathers its graphics.
+    /// The walk is skipped while nothing it reads has changed since the last one (the hierarchy, the
+    /// components, a layout value, a text, a group's alpha, the window), since it would give the same.
+    /// </summary>
     internal void Prepare()
     {
+        var window = _world.Backend.Window;
+        var stamp = new LayoutStamp(_world.Lifecycle.HierarchyVersion, _world.Lifecycle.ComponentVersion, _layoutVersion, window.Width, window.Height);
+        var walk = !stamp.Equals(_laidOut);
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled || !IsRoot(canvas)) continue;
             canvas.FollowCamera();
+            if (!walk) continue;
             canvas.BeginCollect(canvas);
-            Walk(canvas.Transform, canvas, canvas, 1f, true);
+            Walk(canvas.Transform, canvas, canvas, 1f, true, default);
         }
+        // Read again: a fitter that resized an element counted as a change, yet the walk took it in.
+        if (walk) _laidOut = new LayoutStamp(_world.Lifecycle.HierarchyVersion, _world.Lifecycle.ComponentVersion, _layoutVersion, window.Width, window.Height);
         // Insertion sort: a handful of canvases, and List.Sort with a comparer allocates a delegate per call.
         _order.Clear();
         for (var i = 0; i < _canvases.Count; i++)
@@ -114,20 +135,30 @@ public sealed class UISystem
         return true;
     }
 
-    private static void Walk(Transform t, Canvas owner, Canvas root, float alpha, bool raycast)
+    /// <summary>Lays out one object and its subtree; <paramref name="parentRect"/> is the rectangle its parent was just given.</summary>
+    private static void Walk(Transform t, Canvas owner, Canvas root, float alpha, bool raycast, in RectF parentRect)
     {
         var obj = t.GameObject;
         if (!obj.ActiveInHierarchy) return;
         var components = obj._components;
+        RectTransform? rect = null;
+        Canvas? canvasOnSelf = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c._destroyed) continue;
+            if (c is RectTransform r) rect ??= r;
+            else if (c is Canvas cv) canvasOnSelf ??= cv;
+        }
         // Position first: a fitter sizes the element around where it now stands.
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is RectTransform rt && !rt.IsDestroyed) rt.Refresh();
+            if (components[i] is RectTransform rt && !rt.IsDestroyed) rt.Refresh(parentRect, canvasOnSelf);
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case ContentSizeFitter fitter when fitter.IsActiveAndEnabled:
-                    fitter.Apply();
+                    fitter.Apply(parentRect, canvasOnSelf);
                     break;
                 case CanvasGroup group when group.IsActiveAndEnabled:
                     if (group.IgnoreParentGroups) { alpha = group.Alpha; raycast = group.BlocksRaycasts; }
@@ -143,6 +174,10 @@ public sealed class UISystem
             if (components[i] is Graphic g && g.IsActiveAndEnabled) owner.Collect(g, alpha, raycast);
 
         var children = t._children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], owner, root, alpha, raycast);
+        if (children.Count == 0) return;
+        // A fitter may have added the element's rectangle just now.
+        rect ??= obj.GetComponent<RectTransform>();
+        var own = rect != null ? rect.RectWithin(parentRect, canvasOnSelf) : canvasOnSelf != null ? canvasOnSelf.LocalRect : default;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], owner, root, alpha, raycast, own);
     }
 }
