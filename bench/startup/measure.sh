@@ -7,6 +7,7 @@
 #   OUT=/tmp/dir  where the published builds and data folders go (default /tmp/garden-siege-startup)
 #   SKIP_BUILD=1  reuse the builds already in OUT
 #   ONLY=start|music|memory  take only that group of figures
+#   MEM_RUNS=N    launches per warm memory figure, median printed (default 3)
 #
 # The game and the baseline print "trace first-frame UNIX-MS" (and the game "trace music UNIX-MS")
 # when GARDEN_SIEGE_TRACE is set; the script compares those marks with its own clock at launch.
@@ -157,6 +158,15 @@ memory() {
   grep -v '^trace' "$out/memory.log" >&2 || true
 }
 
+# The median peak and steady figure of MEM_RUNS launches (default 3): one launch swings by a few MiB.
+memory_median() {
+  local peaks=() steadies=() i p q
+  for i in $(seq "${MEM_RUNS:-3}"); do
+    memory "$@" >"$out/result.one"; read -r p q <"$out/result.one"; peaks+=("$p"); steadies+=("$q")
+  done
+  echo "$(printf '%s\n' "${peaks[@]}" | median) $(printf '%s\n' "${steadies[@]}" | median)"
+}
+
 data="$out/data"
 rm -rf "$data"
 
@@ -164,6 +174,7 @@ only() { [[ -z ${ONLY:-} || $ONLY == "$1" ]]; }
 hello_first=nan hello_whole=nan game_first=nan game_whole=nan
 cold_delay=nan warm_delay=nan cold_heard_delay=nan warm_heard_delay=nan
 hello_peak=nan hello_steady=nan menu_peak=nan menu_steady=nan battle_peak=nan battle_steady=nan first_peak=nan first_steady=nan
+unshown_peak=nan unshown_steady=nan
 
 if only start; then
 echo "measuring start-up ($runs launches each) ..." >&2
@@ -198,11 +209,18 @@ for _ in $(seq 1200); do
 done
 kill "$warm_pid" 2>/dev/null || true
 wait "$warm_pid" 2>/dev/null || true
+# The battle's sprites and ground are drawn from SVG at their first showing and kept on disk:
+# one battle fills those caches too, after a copy of the folder as it was is set aside for the
+# first showing's own figure.
+rm -rf "$data.unshown"; cp -r "$data.cold" "$data.unshown"
+ensure_display
+"$game" --lang en --data-dir "$data.cold" --level 32 --frames 300 >/dev/null 2>&1 || true
 
 echo "measuring resident memory (600 frames each) ..." >&2
 memory "$hello" 600 >"$out/result"; read -r hello_peak hello_steady <"$out/result"
-memory "$game" --lang en --data-dir "$data.cold" --frames 600 >"$out/result"; read -r menu_peak menu_steady <"$out/result"
-memory "$game" --lang en --data-dir "$data.cold" --level 32 --frames 600 >"$out/result"; read -r battle_peak battle_steady <"$out/result"
+memory_median "$game" --lang en --data-dir "$data.cold" --frames 600 >"$out/result"; read -r menu_peak menu_steady <"$out/result"
+memory_median "$game" --lang en --data-dir "$data.cold" --level 32 --frames 600 >"$out/result"; read -r battle_peak battle_steady <"$out/result"
+memory "$game" --lang en --data-dir "$data.unshown" --level 32 --frames 600 >"$out/result"; read -r unshown_peak unshown_steady <"$out/result"
 rm -rf "$data.first"
 memory "$game" --lang en --data-dir "$data.first" --frames 600 >"$out/result"; read -r first_peak first_steady <"$out/result"
 fi
@@ -217,4 +235,6 @@ printf '%-46s %7s MiB %6s MiB %8s\n' "resident peak, start screen (600 frames)" 
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident steady, start screen" "$menu_steady" "$hello_steady" "$(ratio "$menu_steady" "$hello_peak")"
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident peak, level-32 battle (600 frames)" "$battle_peak" "$hello_peak" "$(ratio "$battle_peak" "$hello_peak")"
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident steady, level-32 battle" "$battle_steady" "$hello_steady" "$(ratio "$battle_steady" "$hello_peak")"
+printf '%-46s %7s MiB %6s MiB %8s\n' "resident peak, level-32 battle, first showing" "$unshown_peak" "$hello_peak" "$(ratio "$unshown_peak" "$hello_peak")"
+printf '%-46s %7s MiB %6s MiB %8s\n' "resident steady, level-32 battle, first showing" "$unshown_steady" "$hello_steady" "$(ratio "$unshown_steady" "$hello_peak")"
 printf '%-46s %7s MiB %6s MiB %8s\n' "resident peak, start screen, empty data folder" "$first_peak" "$hello_peak" "$(ratio "$first_peak" "$hello_peak")"

@@ -58,7 +58,8 @@ public static class DesktopHost
             // An explicit rate replaces vsync, so that it holds (and 0 is really uncapped, for benchmarks).
             var windowOptions = options.Fps is { } fps ? new RaylibWindowOptions { VSync = false, TargetFps = fps } : new RaylibWindowOptions();
             var resources = options.ResourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "resources");
-            windowOptions = windowOptions with { Title = WindowLook.Title, Icon = WindowLook.LoadIcon(resources) };
+            var spriteCache = Path.Combine(platform.DataFolder, GameHost.SpriteCacheFolderName);
+            windowOptions = windowOptions with { Title = WindowLook.Title, Icon = WindowLook.LoadIcon(resources, spriteCache) };
             if (options.WindowWidth is { } width && options.WindowHeight is { } height) windowOptions = windowOptions with { Width = width, Height = height };
             backend = new RaylibBackend(windowOptions, platform);
         }

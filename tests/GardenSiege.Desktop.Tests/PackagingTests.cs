@@ -44,6 +44,65 @@ public sealed class PackagingTests : IDisposable, IClassFixture<PrivateDisplay>
         Assert.Null(WindowLook.LoadIcon(_folder));
     }
 
+    [Fact]
+    public void the_icon_kept_in_the_sprite_cache_is_the_drawn_one_and_is_read_back_without_drawing()
+    {
+        var resources = Path.Combine(RepositoryRoot(), "resources");
+        var cache = Path.Combine(_folder, "SpriteCache");
+        var drawn = WindowLook.LoadIcon(resources)!;
+
+        var stored = WindowLook.LoadIcon(resources, cache)!;
+        var file = Assert.Single(Directory.GetFiles(cache));
+        Assert.Equal(drawn.Rgba, stored.Rgba);
+        var written = File.GetLastWriteTimeUtc(file);
+        File.SetLastWriteTimeUtc(file, written.AddMinutes(-5));
+
+        var read = WindowLook.LoadIcon(resources, cache)!;
+        Assert.Equal((drawn.Width, drawn.Height), (read.Width, read.Height));
+        Assert.Equal(drawn.Rgba, read.Rgba);
+        Assert.Equal(written.AddMinutes(-5), File.GetLastWriteTimeUtc(Assert.Single(Directory.GetFiles(cache))));
+
+        // A damaged file is drawn again, not shown.
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..^1]);
+        Assert.Equal(drawn.Rgba, WindowLook.LoadIcon(resources, cache)!.Rgba);
+    }
+
+    [SkippableFact]
+    public void a_warm_launch_of_the_start_screen_does_not_load_the_svg_library()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the process's mappings are read from /proc");
+        Skip.If(_display.Display == null, _display.Unavailable);
+        var data = Path.Combine(_folder, "warm");
+        // The first launch draws the sprites (and the icon) into the caches.
+        var first = GameProcess.Start("--lang", "en", "--data-dir", data, "--frames", "30");
+        _display.Apply(first);
+        var (exit, _, errors) = GameProcess.RunToEnd(first);
+        Assert.True(exit == 0, $"exit code {exit}: {errors}");
+
+        var warm = GameProcess.Start("--lang", "en", "--data-dir", data, "--frames", "100000");
+        _display.Apply(warm);
+        warm.Environment["GARDEN_SIEGE_TRACE"] = "1";
+        using var process = System.Diagnostics.Process.Start(warm)!;
+        var shown = new TaskCompletionSource();
+        process.ErrorDataReceived += (_, e) => { if (e.Data?.StartsWith("trace first-frame") == true) shown.TrySetResult(); };
+        process.BeginErrorReadLine();
+        _ = process.StandardOutput.ReadToEndAsync();
+        try
+        {
+            Assert.True(shown.Task.Wait(GameProcess.Limit), "the warm launch showed no first frame");
+            // A few more frames, so whatever the start screen loads after its first frame is in.
+            Thread.Sleep(1000);
+            var maps = File.ReadAllText($"/proc/{process.Id}/maps");
+            Assert.Contains("GardenSiege.Game.dll", maps);
+            Assert.DoesNotContain("Svg.Custom.dll", maps);
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+    }
+
     [SkippableFact]
     public void a_publishedShotlinux_build_started_from_its_own_folder_shows_the_start_screen()
     {
