@@ -6,7 +6,8 @@
 #   bench/headless/measure.sh [RUNS] [LEVEL]   RUNS warm launches, median printed (default 5; level 10)
 #   OUT=/tmp/dir   where the published build, data folders and reports go (default /tmp/garden-siege-headless)
 #   SKIP_BUILD=1   reuse the build already in OUT
-#   GAME=path      measure that executable instead (another build, to compare)
+#   GAME=path      measure that executable instead (another build, to compare; a framework-dependent
+#                  build: dotnet publish src/GardenSiege -c Release -r linux-x64 --self-contained false)
 #
 # The first launch runs on an empty data folder (a first launch), the others on the folder it left.
 set -euo pipefail
@@ -18,8 +19,8 @@ out=${OUT:-/tmp/garden-siege-headless}
 mkdir -p "$out"
 
 if [[ -z ${GAME:-} && -z ${SKIP_BUILD:-} ]]; then
-  echo "publishing the game (Release, linux-x64, ReadyToRun as a release ships) ..." >&2
-  dotnet publish "$root/src/GardenSiege" -c Release -r linux-x64 --self-contained false -o "$out/game" -v q -nologo >&2
+  echo "publishing the game as a release ships (Release, linux-x64, self-contained, ReadyToRun composite) ..." >&2
+  dotnet publish "$root/src/GardenSiege" -c Release -r linux-x64 -o "$out/game" -v q -nologo >&2
 fi
 game=${GAME:-$out/game/GardenSiege}
 

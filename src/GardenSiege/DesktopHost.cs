@@ -49,8 +49,8 @@ public static class DesktopHost
             return 2;
         }
 
-        // The tables' JSON code compiles on another core while the window opens.
-        Game.JsonWarmUp.Start();
+        // The tables' (and an asked-for level map's) JSON code compiles on other cores while the window opens.
+        Game.JsonWarmUp.Start(options.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         RaylibBackend backend;
         try

@@ -47,6 +47,8 @@ public static class HeadlessHost
 
     private static int Play(LaunchOptions options, Recording? recording, Func<World, LaunchOptions, GameHost> startGame, TextWriter error)
     {
+        // The tables' and the level map's JSON code compiles on another core while the game boots.
+        Game.JsonWarmUp.Start(options.Level?.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var platform = new DesktopPlatform(
             dataFolder: options.DataDirectory,
             language: options.SystemLanguage ?? options.Language,
