@@ -10,6 +10,8 @@ namespace GardenSiege.Engine;
 internal sealed class Lifecycle
 {
     private const int HookUpdate = 1;
+    // Set in every worked-out mask: a copy carries its original's, so waking it skips the type lookup.
+    private const int MaskKnown = 1 << 30;
 
     private static readonly ConcurrentDictionary<Type, int> _hookMasks = new();
 
@@ -55,7 +57,7 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
-        c._hookMask = _hookMasks.GetOrAdd(c.GetType(), ComputeMask);
+        if ((c._hookMask & MaskKnown) == 0) c._hookMask = _hookMasks.GetOrAdd(c.GetType(), ComputeMask);
         if ((c._hookMask & HookUpdate) != 0) _updatables.Add(c);
         if (c.GameObject.ActiveInHierarchy) RequestCreate(c);
     }
@@ -259,7 +261,7 @@ internal sealed class Lifecycle
 
     private static int ComputeMask(Type type)
     {
-        var mask = 0;
+        var mask = MaskKnown;
         var update = type.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         if (update != null && update.DeclaringType != typeof(Component)) mask |= HookUpdate;
         return mask;
