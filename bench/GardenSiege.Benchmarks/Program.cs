@@ -7,6 +7,6 @@ using GardenSiege.Benchmarks.Towers;
 if (args is ["--ground-memory"]) GroundMemory.Run();
 else if (args is ["--sprite-pairs", ..]) SpriteDrawPairs.Run(args.Length > 1 ? int.Parse(args[1]) : 200);
 else if (args is ["--allocated-frames", ..]) AllocatedFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 3000);
-else if (args is ["--spawn-rounds", ..]) GardenSiege.Benchmarks.Battle.SpawnRounds.Run(args.Length > 1 ? int.Parse(args[1]) : 40);
+else if (args is ["--spawn-rounds", ..]) GardenSiege.Benchmarks.Battle.SpawnRounds.Run(args.Length > 1 ? int.Parse(args[1]) : 40, args.Length > 2 ? args[2] : null);
 else if (args is ["--headless-rounds", ..]) GardenSiege.Benchmarks.Battle.HeadlessLevelRounds.Run(args.Length > 1 ? int.Parse(args[1]) : 10);
 else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -5,14 +5,16 @@ namespace GardenSiege.Benchmarks.Battle;
 /// <summary>
 /// <see cref="EnemySpawnBenchmark"/>'s batches timed one by one, the fastest kept: on a machine
 /// shared with other work the mean of a short job mostly measures the others, the fastest batch
-/// what a spawn costs. Run with <c>--spawn-rounds [rounds]</c> (Release).
+/// what a spawn costs. Run with <c>--spawn-rounds [rounds] [making]</c> (Release); a making's name
+/// (e.g. <c>CopiedAhead</c>) times that one alone, as a profiler wants.
 /// </summary>
 internal static class SpawnRounds
 {
-    public static void Run(int rounds)
+    public static void Run(int rounds, string? only = null)
     {
         foreach (var how in Enum.GetValues<EnemySpawnBenchmark.Making>())
         {
+            if (only != null && !how.ToString().Equals(only, StringComparison.OrdinalIgnoreCase)) continue;
             var bench = new EnemySpawnBenchmark { How = how };
             bench.Setup();
             var best = double.MaxValue;

@@ -14,8 +14,10 @@ public sealed class RenderSystem
     private readonly World _world;
     private readonly List<Camera> _cameras = new();
 
-    // Registered drawables and the stamp of their registration, which breaks ties in the order.
-    private readonly Dictionary<IDrawable, int> _registered = new(1024, ReferenceEqualityComparer.Instance);
+    // Registered drawables and the stamp of their registration, which breaks ties in the order. A
+    // renderer keeps its own stamp; the table holds the other drawables (canvases).
+    private readonly Dictionary<IDrawable, int> _registered = new(64, ReferenceEqualityComparer.Instance);
+    private int _registeredRenderers;
     private readonly List<Entry> _added = new(64);
     private Entry[] _order = new Entry[1024];
     private int _orderCount;
@@ -66,15 +68,25 @@ public sealed class RenderSystem
     /// <summary>Drawables drawn in the last frame.</summary>
     public int LastDrawCount { get; private set; }
 
-    public int DrawableCount => _registered.Count;
+    public int DrawableCount => _registered.Count + _registeredRenderers;
 
     public void Add(IDrawable drawable)
     {
-        if (_registered.ContainsKey(drawable)) return;
+        if (drawable is Renderer renderer)
+        {
+            if (renderer._drawStamp >= 0) return;
+            renderer._drawStamp = _nextStamp;
+            _registeredRenderers++;
+        }
+        else if (!_registered.TryAdd(drawable, _nextStamp)) return;
         var stamp = _nextStamp++;
-        _registered[drawable] = stamp;
         _added.Add(new Entry { Drawable = drawable, Sequence = stamp });
     }
+
+    /// <summary>Whether the entry is the drawable's registration now (not one it left since).</summary>
+    private bool IsCurrent(in Entry e) => e.Drawable is Renderer renderer
+        ? renderer._drawStamp == e.Sequence
+        : _registered.TryGetValue(e.Drawable, out var stamp) && stamp == e.Sequence;
 
     /// <summary>
     /// The end of a frame's logic. A world that plays without drawing (a headless run) never takes
@@ -94,14 +106,20 @@ public sealed class RenderSystem
         for (var i = 0; i < _added.Count; i++)
         {
             var e = _added[i];
-            if (_registered.TryGetValue(e.Drawable, out var stamp) && stamp == e.Sequence) _added[kept++] = e;
+            if (IsCurrent(e)) _added[kept++] = e;
         }
         _added.RemoveRange(kept, _added.Count - kept);
     }
 
     public void Remove(IDrawable drawable)
     {
-        if (!_registered.Remove(drawable)) return;
+        if (drawable is Renderer renderer)
+        {
+            if (renderer._drawStamp < 0) return;
+            renderer._drawStamp = -1;
+            _registeredRenderers--;
+        }
+        else if (!_registered.Remove(drawable)) return;
         _removedSinceDraw = true;
         _removedSinceStep = true;
     }
@@ -177,7 +195,7 @@ public sealed class RenderSystem
             for (var i = 0; i < _orderCount; i++)
             {
                 var e = _order[i];
-                if (_registered.TryGetValue(e.Drawable, out var stamp) && stamp == e.Sequence) _order[kept++] = e;
+                if (IsCurrent(e)) _order[kept++] = e;
             }
             Array.Clear(_order, kept, _orderCount - kept);
             _orderCount = kept;
@@ -186,7 +204,7 @@ public sealed class RenderSystem
         foreach (var e in _added)
         {
             // Added and removed again before this frame: nothing to draw.
-            if (!_registered.TryGetValue(e.Drawable, out var stamp) || stamp != e.Sequence) continue;
+            if (!IsCurrent(e)) continue;
             if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
             _order[_orderCount++] = e;
         }

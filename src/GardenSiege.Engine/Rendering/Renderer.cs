@@ -15,6 +15,9 @@ public abstract class Renderer : Component, IDrawable, IColored
     private int _keyTransformVersion;
     private int _groupHierarchyVersion;
     private int _groupStamp;
+    // The render system's stamp of this renderer's registration; -1 while not registered. Kept here
+    // rather than in a table, so joining and leaving the draw list is no lookup.
+    internal int _drawStamp = -1;
 
     /// <summary>Order among renderers of the same group; higher draws on top.</summary>
     public int SortingOrder
@@ -70,6 +73,8 @@ public abstract class Renderer : Component, IDrawable, IColored
     protected internal sealed override void OnEnabled() => World.Rendering.Add(this);
 
     protected internal sealed override void OnDisabled() => World.Rendering.Remove(this);
+
+    internal override void ForgetCopiedState() => _drawStamp = -1;
 
     protected internal override void OnCloned(Component original)
     {

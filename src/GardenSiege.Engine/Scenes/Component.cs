@@ -113,8 +113,12 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.GameObject = null!;
         copy._created = copy._firstFrameDone = copy._firstFrameQueued = copy._destroyed = copy._destroyQueued = copy._enabledNotified = false;
+        copy.ForgetCopiedState();
         return copy;
     }
+
+    /// <summary>Clears, on a fresh copy, the engine's bookkeeping that belongs to the original alone (a registration).</summary>
+    internal virtual void ForgetCopiedState() { }
 
     /// <summary>Called on a copy made ahead of use, once copied: work it would do when taken can be done now.</summary>
     internal virtual void PrepareAhead() { }

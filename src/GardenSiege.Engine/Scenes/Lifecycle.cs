@@ -10,6 +10,8 @@ namespace GardenSiege.Engine;
 internal sealed class Lifecycle
 {
     private const int HookUpdate = 1;
+    // Set in every worked-out mask: a copy carries its original's, so waking it skips the type lookup.
+    private const int MaskKnown = 1 << 30;
 
     private static readonly ConcurrentDictionary<Type, int> _hookMasks = new();
 
@@ -56,9 +58,44 @@ internal sealed class Lifecycle
         HierarchyVersion++;
     }
 
+    /// <summary>
+    /// Brings a pooled copy's tree into the frame, flattened in tree order: what <see cref="ComponentAdded"/>
+    /// for each component and then <see cref="RefreshActive"/> on the root do, in the same order, without
+    /// walking the hierarchy.
+    /// </summary>
+    internal void EnterCopy(GameObject[] nodes, int[] parents, int[] firstComponent, Component[] components)
+    {
+        for (var j = 0; j < components.Length; j++)
+        {
+            var c = components[j];
+            if ((c._hookMask & MaskKnown) == 0) c._hookMask = _hookMasks.GetOrAdd(c.GetType(), ComputeMask);
+            if ((c._hookMask & HookUpdate) != 0) _updatables.Add(c);
+            if (c.GameObject._activeInHierarchy) RequestCreate(c);
+        }
+        ComponentVersion++;
+        HierarchyVersion++;
+        var root = nodes[0];
+        var parent = root.Transform.Parent;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            var node = nodes[i];
+            var active = i == 0
+                ? node.ActiveSelf && (parent == null || parent.GameObject.ActiveInHierarchy) && !node._destroyed
+                : node.ActiveSelf && nodes[parents[i]]._activeInHierarchy;
+            if (node._activeInHierarchy == active) continue;
+            node._activeInHierarchy = active;
+            for (var j = firstComponent[i]; j < firstComponent[i + 1]; j++)
+            {
+                var c = components[j];
+                if (active && !c._created) RequestCreate(c);
+                else if (c._created) Sync(c);
+            }
+        }
+    }
+
     public void ComponentAdded(Component c)
     {
-        c._hookMask = _hookMasks.GetOrAdd(c.GetType(), ComputeMask);
+        if ((c._hookMask & MaskKnown) == 0) c._hookMask = _hookMasks.GetOrAdd(c.GetType(), ComputeMask);
         ComponentVersion++;
         if ((c._hookMask & HookUpdate) != 0) _updatables.Add(c);
         if (c.GameObject.ActiveInHierarchy) RequestCreate(c);
@@ -265,7 +302,7 @@ internal sealed class Lifecycle
 
     private static int ComputeMask(Type type)
     {
-        var mask = 0;
+        var mask = MaskKnown;
         var update = type.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         if (update != null && update.DeclaringType != typeof(Component)) mask |= HookUpdate;
         return mask;

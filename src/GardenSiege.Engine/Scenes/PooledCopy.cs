@@ -20,6 +20,12 @@ internal sealed class PooledCopy : ICopyMap
     /// <summary>The lists, arrays and listener lists made for this copy, so a later life refills them.</summary>
     public object?[] Owned { get; }
 
+    /// <summary>
+    /// False when a copy made ahead gained or lost components or children in its copy hooks: its tree
+    /// is then not the plan's, and it wakes through the hierarchy.
+    /// </summary>
+    public bool AsPlanned { get; set; } = true;
+
     /// <summary>The destruction phases run when the copy came back to the pool.</summary>
     public long ReleasedAt { get; set; }
 

@@ -52,12 +52,10 @@ internal sealed class TemplatePool
     public GameObject Take(Transform? parent)
     {
         if (_nodes.Length == 0) Plan();
-        PooledCopy copy;
-        if (_free.Count > 0 && _free.Peek().ReleasedAt + 2 <= _world.Lifecycle.DestructionPhases) copy = Renew(_free.Dequeue());
-        else if (_reserve.Count > 0) copy = Wake(_reserve.Pop());
-        else copy = Fresh();
         if (_reuse) InUseCount++;
-        var root = copy.Nodes[0];
+        if (_free.Count > 0 && _free.Peek().ReleasedAt + 2 <= _world.Lifecycle.DestructionPhases) return Renew(_free.Dequeue(), parent);
+        if (_reserve.Count > 0) return Wake(_reserve.Pop(), parent);
+        var root = Fresh().Nodes[0];
         if (parent != null) root.Transform.SetParent(parent, keepWorldPosition: false);
         return root;
     }
@@ -192,25 +190,36 @@ internal sealed class TemplatePool
         for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
         for (var j = 0; j < components.Length; j++) components[j].PrepareAhead();
         _world.Scenes.RemoveRoot(nodes[0]);
+        copy.AsPlanned = HasPlannedShape(copy);
         return copy;
     }
 
     /// <summary>Brings a dormant copy into the world as a fresh copy enters it.</summary>
-    private PooledCopy Wake(PooledCopy copy)
+    private GameObject Wake(PooledCopy copy, Transform? parent)
     {
         var root = copy.Nodes[0];
         root.Reuse(root.Name, root.Layer, root.Tag, activeSelf: true);
-        Enter(copy);
+        Enter(copy, parent);
         if (!_rootActive) root.SetActive(false);
-        return copy;
+        return root;
     }
 
-    private void Enter(PooledCopy copy)
+    private void Enter(PooledCopy copy, Transform? parent)
     {
-        // Back among the roots, then woken as a fresh copy is: components listed, then activated in tree order.
+        // Hung where it goes (or among the roots), then woken as a fresh copy is: components listed,
+        // then activated in tree order, once. Creation waits for the end of the build scope either way,
+        // so no hook can tell this from waking at the root and moving under the parent after. The copy
+        // has the prototype's shape (a renewed one was checked when it came back), so the plan's flat
+        // tree is its tree.
         var root = copy.Nodes[0];
+        if (parent != null) root.Transform.AttachUnder(parent);
+        else _world.Scenes.AddRoot(root);
+        if (copy.AsPlanned)
+        {
+            _world.Lifecycle.EnterCopy(copy.Nodes, _parents, _firstComponent, copy.Components);
+            return;
+        }
         var components = copy.Components;
-        _world.Scenes.AddRoot(root);
         for (var j = 0; j < components.Length; j++) _world.Lifecycle.ComponentAdded(components[j]);
         _world.Lifecycle.RefreshActive(root);
     }
@@ -224,7 +233,7 @@ internal sealed class TemplatePool
         }
     }
 
-    private PooledCopy Renew(PooledCopy copy)
+    private GameObject Renew(PooledCopy copy, Transform? parent)
     {
         var nodes = copy.Nodes;
         for (var i = 0; i < nodes.Length; i++)
@@ -242,10 +251,31 @@ internal sealed class TemplatePool
         }
         var root = nodes[0];
         root.Transform.DetachForReuse();
-        Enter(copy);
+        Enter(copy, parent);
         for (var j = 0; j < components.Length; j++) components[j].OnCloned(_components[j]);
         if (!_rootActive) root.SetActive(false);
-        return copy;
+        return root;
+    }
+
+    /// <summary>Whether every object of the copy holds the plan's components and children, in order.</summary>
+    private bool HasPlannedShape(PooledCopy copy)
+    {
+        var nodes = copy.Nodes;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            var list = nodes[i]._components;
+            var first = _firstComponent[i];
+            if (list.Count != _firstComponent[i + 1] - first) return false;
+            for (var j = 0; j < list.Count; j++)
+                if (!ReferenceEquals(list[j], copy.Components[first + j])) return false;
+            var children = nodes[i].Transform._children;
+            if (children.Count != _childCount[i]) return false;
+            // The plan's children of node i are the later nodes whose parent it is, in order.
+            var k = 0;
+            for (var c = i + 1; c < nodes.Length; c++)
+                if (_parents[c] == i && children[k++] != nodes[c].Transform) return false;
+        }
+        return true;
     }
 
     private static void CopyTransform(Transform from, Transform to)

@@ -141,6 +141,18 @@ public sealed class Transform
         GameObject.World.Lifecycle.RefreshActive(GameObject);
     }
 
+    /// <summary>
+    /// Hangs a root that is in no scene's list (a pooled copy being taken) under <paramref name="parent"/>,
+    /// without the scene-list search and the activation pass of <see cref="SetParent"/>: the caller
+    /// refreshes activation once the copy is in place.
+    /// </summary>
+    internal void AttachUnder(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+        MarkDirty();
+    }
+
     /// <summary>Forgets the parent of a dead pooled root (which no longer lists it) before its next life.</summary>
     internal void DetachForReuse()
     {

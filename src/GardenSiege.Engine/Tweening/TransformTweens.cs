@@ -41,6 +41,14 @@ public static class TransformTweens
     public static Tween LocalPathTo(this Transform transform, ReadOnlySpan<Vector3> waypoints, float duration)
         => Tweens(transform).Path(transform, VectorChannel.LocalPosition, waypoints, duration);
 
+    /// <summary>
+    /// As <see cref="PathTo"/>, reading the waypoints from <paramref name="waypoints"/> as it plays
+    /// instead of copying them: for one long path walked by many. The array must not change while the
+    /// tween lives.
+    /// </summary>
+    public static Tween PathAlong(this Transform transform, Vector3[] waypoints, float duration)
+        => Tweens(transform).SharedPath(transform, VectorChannel.Position, waypoints, duration);
+
     /// <summary>Flies the world position along the cubic Bézier curve from where it is, through two control points, to <paramref name="end"/>.</summary>
     public static Tween BezierTo(this Transform transform, Vector3 control1, Vector3 control2, Vector3 end, float duration)
         => Tweens(transform).Bezier(transform, VectorChannel.Position, control1, control2, end, duration);

@@ -187,6 +187,14 @@ public sealed class TweenManager
         return Targeted(t, transform);
     }
 
+    internal Tween SharedPath(Transform transform, VectorChannel channel, Vector3[] waypoints, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(waypoints);
+        var t = Rent<PathTween>(duration, DefaultEase);
+        t.SetupShared(transform, channel, waypoints);
+        return Targeted(t, transform);
+    }
+
     internal Tween Bezier(Transform transform, VectorChannel channel, Vector3 control1, Vector3 control2, Vector3 end, float duration)
     {
         var t = Rent<BezierTween>(duration, DefaultEase);

@@ -100,7 +100,10 @@ public sealed partial class Enemy : Component
         }
     }
 
-    /// <summary>Takes the enemy's record (its blood already scaled for the wave) and starts it walking <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Takes the enemy's record (its blood already scaled for the wave) and starts it walking
+    /// <paramref name="path"/>, which every enemy of a battle shares: it must not change afterwards.
+    /// </summary>
     public void Init(EnemyRecord d, Vector3[] path) => Init(d, path, Tools.GetPathLength(path));
 
     /// <summary>As <see cref="Init(EnemyRecord, Vector3[])"/>, with the path's length worked out once for every enemy on it.</summary>
@@ -117,8 +120,9 @@ public sealed partial class Enemy : Component
         _tweenID4 = _tweenID + 3;
         Tools.id += 4;
 
-        // Linear, so the enemy covers the path at its kind's speed from end to end.
-        _tween = Transform.PathTo(path, Tools.GetPathTime(pathLength, d.moveSpeed)).SetEase(Ease.Linear).SetId(Id(_tweenID));
+        // Linear, so the enemy covers the path at its kind's speed from end to end. The walk reads the
+        // shared path rather than copying its hundreds of points at every spawn.
+        _tween = Transform.PathAlong(path, Tools.GetPathTime(pathLength, d.moveSpeed)).SetEase(Ease.Linear).SetId(Id(_tweenID));
         _tween2 = _renderer.ColorTo(HitColor, HitFlashTime).SetLoops(2, LoopType.Yoyo).SetAutoKill(false).SetId(Id(_tweenID2));
         _tween2.Rewind();
         _tween3 = _renderer.ColorTo(SlowColor, SlowPulseTime).SetLoops(2, LoopType.Yoyo).SetAutoKill(false).SetId(Id(_tweenID3));

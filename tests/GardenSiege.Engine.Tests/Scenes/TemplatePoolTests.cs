@@ -192,6 +192,85 @@ public sealed class TemplatePoolTests : IDisposable
         Assert.Equal(2, walker.ticks);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void a_copy_taken_under_a_parent_wakes_there_as_a_fresh_copy_does(bool madeAhead, bool parentActive)
+    {
+        if (madeAhead) World.Resources.Reserve(Pooled, 1);
+        else
+        {
+            GameObject.Destroy(World.Resources.Instantiate(Pooled));
+            _host.Frames(3);
+        }
+        var holder = new GameObject("holder", World);
+        holder.Transform.LocalPosition = new Vector3(2, 3, 0);
+        holder.Transform.LocalScale = new Vector3(-1, 2, 1);
+        holder.SetActive(parentActive);
+        _log.Clear();
+        var fresh = World.Resources.Instantiate(Plain, holder.Transform);
+        var freshLog = _log.ToList();
+        _log.Clear();
+        var copy = World.Resources.Instantiate(Pooled, holder.Transform);
+        Assert.Equal(1, World.Resources.PooledCopiesInUse);
+
+        Assert.Equal(freshLog, _log);
+        Assert.Equal(parentActive ? ["created 3 1", "enabled"] : [], _log);
+        Assert.Same(holder.Transform, copy.Transform.Parent);
+        Assert.Equal([fresh.Transform, copy.Transform], holder.Transform.Children);
+        Assert.DoesNotContain(copy, World.Scenes.Active.Roots);
+        Assert.Null(copy.Scene);
+        Assert.Equal(fresh.Transform.Position, copy.Transform.Position);
+        Assert.Equal(fresh.Transform.Find("flag")!.Position, copy.Transform.Find("flag")!.Position);
+        Assert.Equal(parentActive, copy.ActiveInHierarchy);
+
+        _log.Clear();
+        holder.SetActive(true);
+        Assert.Equal(parentActive ? [] : ["created 3 1", "enabled", "created 3 1", "enabled"], _log);
+        Assert.Equal(Describe(fresh), Describe(copy));
+    }
+
+    /// <summary>Grows a leaf on each copy in its copy hook, so a copy made ahead no longer has the template's shape.</summary>
+    private sealed class Sprout : Component
+    {
+        public Action<string> Log = null!;
+        protected internal override void OnCreated() => Log("sprout created");
+        protected internal override void OnCloned(Component original)
+        {
+            var leaf = new GameObject("leaf", World);
+            leaf.Transform.SetParent(Transform, keepWorldPosition: false);
+            leaf.AddComponent(new Leaf { Log = Log });
+            GameObject.AddComponent(new Leaf { Log = Log, Name = "stem" });
+        }
+    }
+
+    private sealed class Leaf : Component
+    {
+        public Action<string> Log = null!;
+        public new string Name = "leaf";
+        protected internal override void OnCreated() => Log(Name + " created");
+        protected internal override void OnEnabled() => Log(Name + " enabled");
+    }
+
+    [Fact]
+    public void a_copy_made_ahead_that_grew_in_its_copy_hook_wakes_with_what_it_grew()
+    {
+        const string sprouting = "Prefabs/sprouting";
+        World.Resources.RegisterTemplate(sprouting, w =>
+        {
+            var root = new GameObject("sprouting", w);
+            root.AddComponent<Sprout>(s => s.Log = _log.Add);
+            return root;
+        }, TemplateKind.Pooled);
+        World.Resources.Reserve(sprouting, 1);
+        _log.Clear();
+        var copy = World.Resources.Instantiate(sprouting);
+        Assert.Equal(["sprout created", "stem created", "stem enabled", "leaf created", "leaf enabled"], _log);
+        Assert.Equal(2, copy.GetComponentsInChildren<Leaf>().Count);
+    }
+
     [Fact]
     public void a_copy_is_kept_back_until_a_frame_has_passed_and_one_that_changed_shape_is_not_kept()
     {

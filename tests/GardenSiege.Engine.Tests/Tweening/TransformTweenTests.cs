@@ -90,6 +90,42 @@ public sealed class TransformTweenTests : TweenFixture
     }
 
     [Fact]
+    public void a_shared_path_walks_and_reports_exactly_as_a_copied_one()
+    {
+        // Uneven segments in 3D, looped back and forth, so every step interpolates off the grid.
+        Vector3[] path = [new(0.3f, 0.1f, 0), new(1.7f, -0.4f, 0.2f), new(1.9f, 2.3f, -0.1f), new(-0.6f, 1.1f, 0.05f)];
+        var copied = Make("copied", new Vector3(0.05f, 0.02f, 0));
+        var shared = Make("shared", new Vector3(0.05f, 0.02f, 0));
+        var reports = (copied: new List<int>(), shared: new List<int>());
+        copied.PathTo(path, 1.3f).SetEase(Ease.InOutQuad).SetLoops(3, LoopType.Yoyo).OnWaypoint(reports.copied.Add);
+        shared.PathAlong(path, 1.3f).SetEase(Ease.InOutQuad).SetLoops(3, LoopType.Yoyo).OnWaypoint(reports.shared.Add);
+        for (var i = 0; i < 70; i++)
+        {
+            Host.Frame();
+            Assert.Equal(copied.Position, shared.Position);
+        }
+        Assert.Equal(reports.copied, reports.shared);
+        Assert.Equal(path[^1], shared.Position);
+    }
+
+    [Fact]
+    public void a_copied_path_ignores_later_changes_to_its_array_even_on_a_tween_that_last_walked_a_shared_one()
+    {
+        Vector3[] shared = [new(1, 0, 0), new(2, 0, 0)];
+        Make("first").PathAlong(shared, 1f / 16f);
+        Run(0.25f);
+
+        // The same pooled walk, now copying its waypoints.
+        Vector3[] path = [new(0, 1, 0), new(0, 2, 0)];
+        var walker = Make("walker");
+        walker.PathTo(path, 1f).SetEase(Ease.Linear);
+        path[1] = new Vector3(0, 9, 0);
+        shared[1] = new Vector3(9, 0, 0);
+        Run(1f);
+        Assert.Equal(new Vector3(0, 2, 0), walker.Position);
+    }
+
+    [Fact]
     public void a_bezier_flight_runs_at_even_speed_along_the_curve_between_its_exact_ends()
     {
         var star = Make("star");
