@@ -26,6 +26,7 @@ internal sealed class TemplatePool
     private int[] _ownedStart = [];
     private int _ownedCount;
     private bool _rootActive;
+    private int _made;
 
     private readonly bool _reuse;
 
@@ -55,7 +56,18 @@ internal sealed class TemplatePool
         PooledCopy copy;
         if (_free.Count > 0 && _free.Peek().ReleasedAt + 2 <= _world.Lifecycle.DestructionPhases) copy = Renew(_free.Dequeue());
         else if (_reserve.Count > 0) copy = Wake(_reserve.Pop());
-        else copy = Fresh();
+        else
+        {
+            copy = Fresh();
+            // A pool that runs dry in play grows by half again at once, as a list does, so a battle's
+            // peak is reached early and the frames after it take copies without allocating.
+            if (_reuse)
+            {
+                Reserve(_made / 2);
+                // Room for every copy made to come back, so returning them grows nothing either.
+                _free.EnsureCapacity(_made);
+            }
+        }
         if (_reuse) InUseCount++;
         var root = copy.Nodes[0];
         if (parent != null) root.Transform.SetParent(parent, keepWorldPosition: false);
@@ -149,6 +161,7 @@ internal sealed class TemplatePool
         var components = new Component[_components.Length];
         for (var j = 0; j < components.Length; j++) components[j] = _components[j].ShallowCopy();
         var copy = new PooledCopy(this, nodes, components, _ownedCount);
+        _made++;
         for (var j = 0; j < components.Length; j++) _copiers[j].FixCopy(components[j], copy, copy.Owned, _ownedStart[j]);
         for (var i = 0; i < nodes.Length; i++)
             for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AddComponent(components[j]);
@@ -185,6 +198,7 @@ internal sealed class TemplatePool
             for (var j = 0; j < components.Length; j++) components[j] = _components[j].ShallowCopy();
         }
         var copy = new PooledCopy(this, nodes, components, _ownedCount);
+        _made++;
         for (var j = 0; j < components.Length; j++) _copiers[j].FixCopy(components[j], copy, copy.Owned, _ownedStart[j]);
         for (var i = 0; i < nodes.Length; i++)
             for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AttachDormant(components[j]);

@@ -67,9 +67,16 @@ public sealed partial class Map
         foreach (var wave in gamePointsData.waves)
             foreach (var id in wave.wave)
                 counts[id] = counts.GetValueOrDefault(id) + 1;
+        _levelEnemies = 0;
         foreach (var (id, count) in counts)
+        {
+            _levelEnemies += count;
             if (World.Resources.HasTemplate(EnemyTemplates.PathOf(id))) World.Resources.Reserve(EnemyTemplates.PathOf(id), count);
+        }
     }
+
+    // Every enemy of the level's waves: no more can stand in a tower's range at once.
+    private int _levelEnemies;
 
     /// <summary>Spawns one enemy of kind <paramref name="id"/> with the blood of the current wave.</summary>
     public void AddEmeny(string id)
