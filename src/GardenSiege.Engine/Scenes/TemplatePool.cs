@@ -27,6 +27,7 @@ internal sealed class TemplatePool
     private int _ownedCount;
     private bool _rootActive;
     private int _made;
+    private bool _cameBack;
 
     private readonly bool _reuse;
 
@@ -59,9 +60,10 @@ internal sealed class TemplatePool
         else
         {
             copy = Fresh();
-            // A pool that runs dry in play grows by half again at once, as a list does, so a battle's
-            // peak is reached early and the frames after it take copies without allocating.
-            if (_reuse)
+            // A pool whose copies come and go grows by half again at once when it runs dry, as a list
+            // does, so a battle's peak is reached early and the frames after it take copies without
+            // allocating; copies that pile up and never come back (coins left lying) grow one by one.
+            if (_reuse && _cameBack)
             {
                 Reserve(_made / 2);
                 // Room for every copy made to come back, so returning them grows nothing either.
@@ -89,6 +91,7 @@ internal sealed class TemplatePool
         if (!StillShaped(copy)) return;
         copy.ReleasedAt = _world.Lifecycle.DestructionPhases;
         _free.Enqueue(copy);
+        _cameBack = true;
     }
 
     private void Plan()
