@@ -63,12 +63,7 @@ internal sealed class TemplatePool
             // A pool whose copies come and go grows by half again at once when it runs dry, as a list
             // does, so a battle's peak is reached early and the frames after it take copies without
             // allocating; copies that pile up and never come back (coins left lying) grow one by one.
-            if (_reuse && _cameBack)
-            {
-                Reserve(_made / 2);
-                // Room for every copy made to come back, so returning them grows nothing either.
-                _free.EnsureCapacity(_made);
-            }
+            if (_reuse && _cameBack) Reserve(_made / 2);
         }
         if (_reuse) InUseCount++;
         var root = copy.Nodes[0];
@@ -90,6 +85,8 @@ internal sealed class TemplatePool
         InUseCount--;
         if (!StillShaped(copy)) return;
         copy.ReleasedAt = _world.Lifecycle.DestructionPhases;
+        // Room for every copy made, so the queue grows once rather than at each new peak of returns.
+        _free.EnsureCapacity(_made);
         _free.Enqueue(copy);
         _cameBack = true;
     }
