@@ -7,7 +7,8 @@ namespace GardenSiege.Benchmarks.Towers;
 /// Where <see cref="TowerBattleFrameBenchmark"/>'s bytes go: runs its battle frame by frame with
 /// the logic step taken apart, and counts what each phase, each kind of component's update and the
 /// drawing allocate, so a few bytes a frame on average show up as the frames, phases and
-/// components that allocate. Run with <c>--allocated-frames [frames]</c> (Release).
+/// components that allocate. Run with <c>--allocated-frames [frames] [from]</c> (Release): what
+/// frames from <c>from</c> on (a third of the run unless told) allocate is also shown on its own.
 /// </summary>
 internal static class AllocatedFrames
 {
@@ -17,7 +18,11 @@ internal static class AllocatedFrames
     private static readonly FieldInfo Updatables =
         typeof(Lifecycle).GetField("_updatables", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
-    public static void Run(int frames)
+    private static readonly FieldInfo Pools =
+        typeof(Resources).GetField("_pools", BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+    /// <summary>Runs <paramref name="frames"/> frames; what is counted from frame <paramref name="from"/> on is told apart, as the steady state.</summary>
+    public static void Run(int frames, int from)
     {
         var bench = new TowerBattleFrameBenchmark();
         bench.Setup();
@@ -26,9 +31,19 @@ internal static class AllocatedFrames
             var phases = new long[PhaseNames.Length];
             var byType = new Dictionary<string, long>();
             var sizes = new Dictionary<long, int>();
-            long logicTotal = 0, drawTotal = 0;
+            long logicTotal = 0, drawTotal = 0, logicFrom = 0;
+            long[]? phasesFrom = null;
+            Dictionary<string, long>? byTypeFrom = null;
+            Dictionary<string, int>? madeFrom = null;
             for (var i = 0; i < frames; i++)
             {
+                if (i == from)
+                {
+                    logicFrom = logicTotal;
+                    phasesFrom = (long[])phases.Clone();
+                    byTypeFrom = new Dictionary<string, long>(byType);
+                    madeFrom = CopiesMade(bench.World);
+                }
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 // As the benchmark's frames: without the taps the coins would pile up all run long.
                 bench.TapCoins();
@@ -45,11 +60,29 @@ internal static class AllocatedFrames
             for (var p = 0; p < phases.Length; p++) Console.WriteLine($"  {PhaseNames[p]}: {phases[p]} B");
             foreach (var (name, bytes) in byType.OrderByDescending(p => p.Value)) Console.WriteLine($"  updates of {name}: {bytes} B");
             foreach (var (bytes, count) in sizes.OrderBy(p => p.Key)) Console.WriteLine($"  {count} frames allocated {bytes} B");
+            if (phasesFrom == null || byTypeFrom == null || madeFrom == null) return;
+            var steady = frames - from;
+            Console.WriteLine($"from frame {from} on: logic {logicTotal - logicFrom} B ({(double)(logicTotal - logicFrom) / steady:F1} a frame)");
+            for (var p = 0; p < phases.Length; p++)
+                if (phases[p] > phasesFrom[p]) Console.WriteLine($"  {PhaseNames[p]}: {phases[p] - phasesFrom[p]} B");
+            foreach (var (name, bytes) in byType.OrderByDescending(p => p.Value))
+                if (bytes > byTypeFrom.GetValueOrDefault(name)) Console.WriteLine($"  updates of {name}: {bytes - byTypeFrom.GetValueOrDefault(name)} B");
+            foreach (var (path, made) in CopiesMade(bench.World).OrderBy(p => p.Key))
+                if (made > madeFrom.GetValueOrDefault(path)) Console.WriteLine($"  copies of {path}: {madeFrom.GetValueOrDefault(path)} then {made}");
         }
         finally
         {
             bench.Cleanup();
         }
+    }
+
+    /// <summary>Copies each pooled template has made so far: waiting, made ahead and alive.</summary>
+    private static Dictionary<string, int> CopiesMade(World world)
+    {
+        var made = new Dictionary<string, int>();
+        foreach (var pool in ((System.Collections.IDictionary)Pools.GetValue(world.Resources)!).Values)
+            if (pool is TemplatePool p) made[p.Path] = p.FreeCount + p.ReservedCount + p.InUseCount;
+        return made;
     }
 
     /// <summary>The running totals, with the counts whose growth would show a list that is never pruned.</summary>

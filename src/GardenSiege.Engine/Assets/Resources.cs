@@ -97,6 +97,9 @@ public sealed class Resources
     /// <summary>Instances of the pooled template at <paramref name="path"/> waiting to be used again; 0 for other templates.</summary>
     public int PooledCount(string path) => _pools.TryGetValue(path, out var pool) ? pool.FreeCount : 0;
 
+    /// <summary>Copies of the template at <paramref name="path"/> made ahead that have never lived.</summary>
+    internal int ReservedCount(string path) => _pools.TryGetValue(path, out var pool) ? pool.ReservedCount : 0;
+
     /// <summary>Copies of pooled templates that are out of their pools: alive in the world, or lost on the way back.</summary>
     public int PooledCopiesInUse
     {

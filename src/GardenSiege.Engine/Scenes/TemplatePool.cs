@@ -26,6 +26,8 @@ internal sealed class TemplatePool
     private int[] _ownedStart = [];
     private int _ownedCount;
     private bool _rootActive;
+    private int _made;
+    private bool _cameBack;
 
     private readonly bool _reuse;
 
@@ -56,6 +58,10 @@ internal sealed class TemplatePool
         if (_free.Count > 0 && _free.Peek().ReleasedAt + 2 <= _world.Lifecycle.DestructionPhases) return Renew(_free.Dequeue(), parent);
         if (_reserve.Count > 0) return Wake(_reserve.Pop(), parent);
         var root = Fresh().Nodes[0];
+        // A pool whose copies come and go grows by half again at once when it runs dry, as a list
+        // does, so a battle's peak is reached early and the frames after it take copies without
+        // allocating; copies that pile up and never come back (coins left lying) grow one by one.
+        if (_reuse && _cameBack) Reserve(_made / 2);
         if (parent != null) root.Transform.SetParent(parent, keepWorldPosition: false);
         return root;
     }
@@ -74,7 +80,10 @@ internal sealed class TemplatePool
         InUseCount--;
         if (!StillShaped(copy)) return;
         copy.ReleasedAt = _world.Lifecycle.DestructionPhases;
+        // Room for every copy made, so the queue grows once rather than at each new peak of returns.
+        _free.EnsureCapacity(_made);
         _free.Enqueue(copy);
+        _cameBack = true;
     }
 
     private void Plan()
@@ -147,6 +156,7 @@ internal sealed class TemplatePool
         var components = new Component[_components.Length];
         for (var j = 0; j < components.Length; j++) components[j] = _components[j].ShallowCopy();
         var copy = new PooledCopy(this, nodes, components, _ownedCount);
+        _made++;
         for (var j = 0; j < components.Length; j++) _copiers[j].FixCopy(components[j], copy, copy.Owned, _ownedStart[j]);
         for (var i = 0; i < nodes.Length; i++)
             for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AddComponent(components[j]);
@@ -183,6 +193,7 @@ internal sealed class TemplatePool
             for (var j = 0; j < components.Length; j++) components[j] = _components[j].ShallowCopy();
         }
         var copy = new PooledCopy(this, nodes, components, _ownedCount);
+        _made++;
         for (var j = 0; j < components.Length; j++) _copiers[j].FixCopy(components[j], copy, copy.Owned, _ownedStart[j]);
         for (var i = 0; i < nodes.Length; i++)
             for (var j = _firstComponent[i]; j < _firstComponent[i + 1]; j++) nodes[i].AttachDormant(components[j]);

@@ -18,7 +18,8 @@ internal sealed class SequenceCore : TweenCore
     }
 
     // Kept sorted by start time (ties in insertion order), so a pass meets entries in time order.
-    private readonly List<Entry> _entries = new();
+    // Room for the few steps a sequence usually has, so a new one grows nothing in the frame it is built.
+    private readonly List<Entry> _entries = new(4);
     private float _lastTweenStart;
 
     internal int ChildCount => _entries.Count;

@@ -18,6 +18,13 @@ internal sealed class TweenIndex
     private readonly Dictionary<int, Chain> _byId = new();
     private readonly Dictionary<object, Chain> _byTarget = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Room for <paramref name="tweens"/> chains by id and by target, so adding grows neither dictionary.</summary>
+    public void Reserve(int tweens)
+    {
+        _byId.EnsureCapacity(tweens);
+        _byTarget.EnsureCapacity(tweens);
+    }
+
     public TweenCore? FirstWithId(int id) => _byId.TryGetValue(id, out var c) ? c.Head : null;
 
     public TweenCore? FirstWithTarget(object target) => _byTarget.TryGetValue(target, out var c) ? c.Head : null;

@@ -258,13 +258,23 @@ public sealed class TweenManager
 
     private T Rent<T>(float duration, Ease ease) where T : TweenCore, new()
     {
+        var made = _pool.Made;
         var t = _pool.Rent<T>();
+        // The pool grew: the lists and the index get room for every tween now made, which no frame can exceed.
+        if (_pool.Made != made) Reserve(_pool.Made);
         t.Init(this, duration, ease);
         if (_count == _active.Length) Array.Resize(ref _active, _count * 2);
         t._slot = _count;
         _active[_count++] = new TweenSlot { Core = t };
         _live++;
         return t;
+    }
+
+    private void Reserve(int tweens)
+    {
+        if (_active.Length < tweens) Array.Resize(ref _active, Math.Max(tweens, _active.Length * 2));
+        _released.EnsureCapacity(tweens);
+        _index.Reserve(tweens);
     }
 
     private TweenCore? ByTarget(object target)

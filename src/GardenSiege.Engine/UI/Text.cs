@@ -14,6 +14,12 @@ public sealed class Text : Graphic
     private TextLayout _probe = new();
     private readonly Vertex[] _caret = new Vertex[6];
     private string _value = "";
+    // A number shown through SetNumber lives here, and _value is made from it only when read.
+    private char[]? _digits;
+    private int _digitCount;
+    private bool _showsDigits;
+    private bool _valueStale;
+    private int _version;
     private float _fontSize = 32f;
     private float _lineSpacing = 1f;
     private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
@@ -21,15 +27,46 @@ public sealed class Text : Graphic
 
     public string Value
     {
-        get => _value;
+        get
+        {
+            if (_valueStale)
+            {
+                _value = new string(_digits!, 0, _digitCount);
+                _valueStale = false;
+            }
+            return _value;
+        }
         set
         {
-            var next = value ?? "";
+            value ??= "";
+            if (!_showsDigits && ReferenceEquals(value, _value)) return;
             // Labels are often set each frame to what they already say; only a new text can resize a fitted element.
-            if (!string.Equals(_value, next, StringComparison.Ordinal)) UISystem.LayoutChanged(this);
-            _value = next;
+            if (_showsDigits || !string.Equals(_value, value, StringComparison.Ordinal)) UISystem.LayoutChanged(this);
+            _value = value;
+            _showsDigits = _valueStale = false;
+            _version++;
         }
     }
+
+    /// <summary>
+    /// Shows <paramref name="number"/> in invariant digits without making a string for it, for labels
+    /// that count up every frame; reading <see cref="Value"/> afterwards makes the string once.
+    /// </summary>
+    public void SetNumber(long number)
+    {
+        Span<char> digits = stackalloc char[20];
+        number.TryFormat(digits, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        digits = digits[..n];
+        if (_showsDigits && digits.SequenceEqual(_digits.AsSpan(0, _digitCount))) return;
+        _digits ??= new char[20];
+        digits.CopyTo(_digits);
+        _digitCount = n;
+        _showsDigits = _valueStale = true;
+        _version++;
+        UISystem.LayoutChanged(this);
+    }
+
+    private ReadOnlySpan<char> Chars => _showsDigits ? _digits.AsSpan(0, _digitCount) : _value.AsSpan();
 
     /// <summary>Font size in reference pixels.</summary>
     public float FontSize
@@ -80,7 +117,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            _unwrapped.Ensure(_value, _fontSize, float.PositiveInfinity, World.Backend.Render);
+            _unwrapped.Ensure(Chars, _version, _fontSize, float.PositiveInfinity, World.Backend.Render);
             return _unwrapped.MaxLineWidth;
         }
     }
@@ -108,7 +145,7 @@ public sealed class Text : Graphic
     private TextLayout Layout(TextLayout layout, float width)
     {
         var wrapWidth = HorizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(0, width) : float.PositiveInfinity;
-        layout.Ensure(_value, _fontSize, wrapWidth, World.Backend.Render);
+        layout.Ensure(Chars, _version, _fontSize, wrapWidth, World.Backend.Render);
         return layout;
     }
 
@@ -140,7 +177,7 @@ public sealed class Text : Graphic
             var x = LineLeft(rect, line.Width);
             var a = Screen(mapping, m, x, y);
             var b = Screen(mapping, m, x + line.Width, y);
-            backend.DrawText(_value.AsSpan(line.Start, line.Length), new Vector2(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), screenSize, color);
+            backend.DrawText(Chars.Slice(line.Start, line.Length), new Vector2(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y)), screenSize, color);
         }
 
         if (ShowCaret) DrawCaret(backend, mapping, m, rect, lines, top, color);
@@ -149,7 +186,7 @@ public sealed class Text : Graphic
     private void DrawCaret(IRenderBackend backend, in CanvasMapping mapping, Matrix4x4 m, RectF rect, List<TextLine> lines, float top, Color color)
     {
         float x, y;
-        if (lines.Count == 0 || _value.Length == 0)
+        if (lines.Count == 0 || Chars.Length == 0)
         {
             x = LineLeft(rect, 0);
             y = top;
@@ -157,7 +194,7 @@ public sealed class Text : Graphic
         else
         {
             var last = lines[^1];
-            var tail = World.Backend.Render.MeasureText(_value.AsSpan(last.Start), _fontSize).X;
+            var tail = World.Backend.Render.MeasureText(Chars[last.Start..], _fontSize).X;
             x = LineLeft(rect, last.Width) + tail;
             y = top - (lines.Count - 1) * LineHeight;
         }
@@ -190,7 +227,8 @@ public sealed class Text : Graphic
 
     protected internal override void OnCloned(Component original)
     {
-        // A shallow copy would share the original's line caches.
+        // A shallow copy would share the original's line caches and digits.
+        if (_digits != null) _digits = (char[])_digits.Clone();
         _drawn = new TextLayout();
         _unwrapped = new TextLayout();
         _probe = new TextLayout();

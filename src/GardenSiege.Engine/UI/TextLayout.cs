@@ -9,7 +9,7 @@ namespace GardenSiege.Engine;
 internal sealed class TextLayout
 {
     private readonly List<TextLine> _lines = new(4);
-    private string? _text;
+    private int _textVersion = -1;
     private float _fontSize = -1;
     private float _width = -1;
 
@@ -18,19 +18,22 @@ internal sealed class TextLayout
     /// <summary>Width of the widest line.</summary>
     public float MaxLineWidth { get; private set; }
 
-    /// <summary>Lays out again only when the text, size or width changed; <paramref name="width"/> infinite means no wrapping.</summary>
-    public void Ensure(string text, float fontSize, float width, IRenderBackend measure)
+    /// <summary>
+    /// Lays out again only when the text (told by its <paramref name="textVersion"/>), size or width
+    /// changed; <paramref name="width"/> infinite means no wrapping.
+    /// </summary>
+    public void Ensure(ReadOnlySpan<char> text, int textVersion, float fontSize, float width, IRenderBackend measure)
     {
-        if (ReferenceEquals(text, _text) && fontSize == _fontSize && width == _width) return;
-        _text = text;
+        if (textVersion == _textVersion && fontSize == _fontSize && width == _width) return;
+        _textVersion = textVersion;
         _fontSize = fontSize;
         _width = width;
         _lines.Clear();
         var start = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0) end = text.Length;
+            var end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
             var paragraphEnd = end > start && text[end - 1] == '\r' ? end - 1 : end;
             BreakParagraph(text, start, paragraphEnd, measure);
             if (end >= text.Length) break;
@@ -41,7 +44,7 @@ internal sealed class TextLayout
         MaxLineWidth = max;
     }
 
-    private void BreakParagraph(string s, int start, int end, IRenderBackend measure)
+    private void BreakParagraph(ReadOnlySpan<char> s, int start, int end, IRenderBackend measure)
     {
         if (float.IsPositiveInfinity(_width))
         {
@@ -91,16 +94,16 @@ internal sealed class TextLayout
         if (lineStart < end || lineStart == start) Emit(s, lineStart, end, measure);
     }
 
-    private void Emit(string s, int start, int end, IRenderBackend measure)
+    private void Emit(ReadOnlySpan<char> s, int start, int end, IRenderBackend measure)
     {
         var trimmed = TrimEnd(s, start, end);
         _lines.Add(new TextLine(start, trimmed - start, Width(s, start, trimmed, measure)));
     }
 
-    private float Width(string s, int start, int end, IRenderBackend measure)
-        => end <= start ? 0 : measure.MeasureText(s.AsSpan(start, end - start), _fontSize).X;
+    private float Width(ReadOnlySpan<char> s, int start, int end, IRenderBackend measure)
+        => end <= start ? 0 : measure.MeasureText(s.Slice(start, end - start), _fontSize).X;
 
-    private static int TrimEnd(string s, int start, int end)
+    private static int TrimEnd(ReadOnlySpan<char> s, int start, int end)
     {
         while (end > start && s[end - 1] == ' ') end--;
         return end;

@@ -54,6 +54,17 @@ public sealed class AudioItem : Component
             if (!audioDic.ContainsKey(name.path)) LoadData(name);
     }
 
+    /// <summary>
+    /// Makes the sources of <paramref name="names"/> that are not made yet, without their clips: each
+    /// takes its clip at its first play. For sounds others play on this item, whose clips may not be
+    /// there yet when the item is built.
+    /// </summary>
+    public void PreloadForOthers(AudioPath[] names)
+    {
+        foreach (var name in names)
+            if (!audioDic.ContainsKey(name.path)) audioDic[name.path] = AudioPlayback.CreateSource(Transform, name, withClip: false);
+    }
+
     /// <summary>Makes the sound's source on a child of this object and files it.</summary>
     public void LoadData(AudioPath name) => audioDic[name.path] = AudioPlayback.CreateSource(Transform, name);
 

@@ -6,10 +6,10 @@ namespace GardenSiege.Game.Audio;
 /// <summary>What the two players share: making a sound's source and the rules of one play request.</summary>
 internal static class AudioPlayback
 {
-    /// <summary>A child of <paramref name="owner"/> named by the path, with a silent source of the sound's clip at its volume.</summary>
-    public static AudioSource CreateSource(Transform owner, AudioPath name)
+    /// <summary>A child of <paramref name="owner"/> named by the path, with a silent source of the sound's clip (or of none yet, taken at its first play) at its volume.</summary>
+    public static AudioSource CreateSource(Transform owner, AudioPath name, bool withClip = true)
     {
-        var clip = AudioName.LoadClip(name);
+        var clip = withClip ? AudioName.LoadClip(name) : null;
         var holder = new GameObject(name.path, owner.GameObject.World);
         holder.Transform.SetParent(owner, keepWorldPosition: false);
         return holder.AddComponent<AudioSource>(source =>

@@ -54,6 +54,7 @@ public sealed class NextWavePanel : Component
         var changed = map != _map || map.currentWave != _wave || waves.Length != _waves || Lstring.version != _version;
         if (changed)
         {
+            if (map != _map) LoadPictures(waves);
             _map = map;
             _wave = map.currentWave;
             _waves = waves.Length;
@@ -68,7 +69,17 @@ public sealed class NextWavePanel : Component
         }
     }
 
-    private void Show(EnemyWaves[] waves, int next)
+    // Every kind's picture when the battle is first seen, rather than a kind's first wave loading it mid-battle.
+    private void LoadPictures(EnemyWaves[] waves)
+    {
+        foreach (var wave in waves)
+            foreach (var id in wave.wave)
+                UiKit.LoadSprite(World, PicturePath(id));
+    }
+
+    private static string PicturePath(string id) => "Enemies/" + id + "/Walk0";
+
+        private void Show(EnemyWaves[] waves, int next)
     {
         var c = CultureInfo.InvariantCulture;
         BandPanel.SetTitle(parts, Lstring.Get("band_next_wave"));
@@ -91,7 +102,7 @@ public sealed class NextWavePanel : Component
             entry.root.GameObject.SetActive(on);
             if (!on) continue;
             var (id, count) = _counts[i];
-            entry.picture.Sprite = UiKit.LoadSprite(World, "Enemies/" + id + "/Walk0");
+            entry.picture.Sprite = UiKit.LoadSprite(World, PicturePath(id));
             entry.count.Value = "×" + count.ToString(c);
             entry.name.Value = Lstring.Get(id + "_name");
         }

@@ -132,6 +132,8 @@ public static class EnemyTemplates
         var audio = root.GetComponent<AudioItem>()!;
         audio.Preload(sounds.shout);
         audio.Preload(sounds.del);
+        // The towers' hit and pop play on the enemy struck: made now, not at each enemy's first hit in a battle frame.
+        audio.PreloadForOthers([AudioName.Towers_Hit, AudioName.Towers_Pop]);
 
         root.AddComponent<Enemy>(e =>
         {

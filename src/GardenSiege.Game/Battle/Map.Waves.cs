@@ -50,7 +50,7 @@ public sealed partial class Map
         var t = 0f;
         foreach (var id in wave)
         {
-            _sequence.InsertCallback(t, () => AddEmeny(id));
+            _sequence.InsertCallback(t, SpawnerOf(id));
             enemyCount += 1;
             t += Global.addEnemyIntervalTime / Data.Enemy.list[id].moveSpeed;
         }
@@ -67,8 +67,25 @@ public sealed partial class Map
         foreach (var wave in gamePointsData.waves)
             foreach (var id in wave.wave)
                 counts[id] = counts.GetValueOrDefault(id) + 1;
+        _levelEnemies = 0;
         foreach (var (id, count) in counts)
+        {
+            _levelEnemies += count;
+            SpawnerOf(id);
             if (World.Resources.HasTemplate(EnemyTemplates.PathOf(id))) World.Resources.Reserve(EnemyTemplates.PathOf(id), count);
+        }
+    }
+
+    // Every enemy of the level's waves: no more can stand in a tower's range at once.
+    private int _levelEnemies;
+
+    // One spawn callback a kind, made at set-up, so a wave start makes no closure per enemy.
+    private readonly Dictionary<string, Action> _spawners = new();
+
+    private Action SpawnerOf(string id)
+    {
+        if (!_spawners.TryGetValue(id, out var spawn)) _spawners[id] = spawn = () => AddEmeny(id);
+        return spawn;
     }
 
     /// <summary>Spawns one enemy of kind <paramref name="id"/> with the blood of the current wave.</summary>

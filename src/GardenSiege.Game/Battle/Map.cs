@@ -1,5 +1,6 @@
 using System.Numerics;
 using GardenSiege.Engine;
+using GardenSiege.Game.Towers;
 
 namespace GardenSiege.Game.Battle;
 
@@ -116,7 +117,12 @@ public sealed partial class Map : Component
         }
     }
 
-    public void AddTower(GameObject tower) => towerList.Add(tower);
+    public void AddTower(GameObject tower)
+    {
+        towerList.Add(tower);
+        tower.GetComponent<Tower>()?.MakeRoomForEnemies(Math.Max(_levelEnemies, enemyList.Count));
+    }
+
     public void RemoveTower(GameObject tower) => towerList.Remove(tower);
     public void AddArms(GameObject arms) => armsList.Add(arms);
     public void RemoveArms(GameObject arms) => armsList.Remove(arms);

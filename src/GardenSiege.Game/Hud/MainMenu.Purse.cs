@@ -76,14 +76,6 @@ public sealed partial class MainMenu
 
     private void CoinDone() => ShowMoney(Money);
 
-    // The count-up shows most numbers for several frames in a row: a number already on the label makes no new string.
-    private int _moneyShown;
-    private string? _moneyLabel;
-
-    private void ShowMoney(int money)
-    {
-        if (money == _moneyShown && ReferenceEquals(moneyText.Value, _moneyLabel)) return;
-        _moneyShown = money;
-        moneyText.Value = _moneyLabel = money.ToString(CultureInfo.InvariantCulture);
-    }
+    // The count-up shows a new number almost every frame: the label keeps the digits, not a string each.
+    private void ShowMoney(int money) => moneyText.SetNumber(money);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using GardenSiege.Engine;
 using GardenSiege.Game.Audio;
+using GardenSiege.Game.Towers.Auras;
 using TowerItem = GardenSiege.Game.GameStruct.TowerItem;
 using GardenSiege.Game.Hud;
 
@@ -59,6 +60,13 @@ public sealed partial class Tower : Component
         enemyList = new List<GameObject>();
         _buff = 1f;
         _take = false;
+    }
+
+    /// <summary>Room for <paramref name="enemies"/> in the range lists, so enemies coming into range never grow them in a frame.</summary>
+    public void MakeRoomForEnemies(int enemies)
+    {
+        enemyList.EnsureCapacity(enemies);
+        GameObject.GetComponentInChildren<LightningItem>(includeInactive: true)?.attackArms.EnsureCapacity(enemies);
     }
 
     public void Init(TowerItem d)

@@ -326,4 +326,27 @@ public sealed class TemplatePoolTests : IDisposable
         Assert.Same(kept, World.Resources.Instantiate(Pooled));
         Assert.Equal(1, World.Resources.PooledCopiesInUse);
     }
+
+    [Fact]
+    public void a_pool_whose_copies_come_back_makes_half_as_many_again_ahead_when_dry_and_those_wake_as_fresh_copies()
+    {
+        GameObject.Destroy(World.Resources.Instantiate(Pooled));
+        _host.Frames(3);
+        for (var i = 0; i < 7; i++) World.Resources.Instantiate(Pooled);
+        // The one come back, then dry at the 2nd, 4th and 7th copy: one, two and three more made ahead.
+        Assert.Equal(3, World.Resources.ReservedCount(Pooled));
+
+        _log.Clear();
+        var woken = World.Resources.Instantiate(Pooled);
+        Assert.Equal(2, World.Resources.ReservedCount(Pooled));
+        Assert.Equal(Describe(World.Resources.Instantiate(Plain)), Describe(woken));
+        Assert.Equal(["created 3 1", "enabled", "created 3 1", "enabled"], _log);
+    }
+
+    [Fact]
+    public void a_pool_whose_copies_only_pile_up_makes_them_one_by_one()
+    {
+        for (var i = 0; i < 7; i++) World.Resources.Instantiate(Pooled);
+        Assert.Equal(0, World.Resources.ReservedCount(Pooled));
+    }
 }

@@ -64,6 +64,9 @@ public sealed class Arms : Component, IFieldItem
         public readonly Action Arrive = arms.Arrive;
     }
 
+    // A copy made ahead makes its steps then rather than in the frame that throws it.
+    protected override void OnCloned(Component original) => StepsOf();
+
     protected override void OnFirstFrame()
     {
         var renderer = GetComponent<SpriteRenderer>();
