@@ -22,7 +22,7 @@ public static partial class BattleHud
         var world = root.GameObject.World;
         var layer = Fill(root, "UnlockCard");
         layer.GameObject.AddComponent<Canvas>(c => c.SortingOrder = UnlockCardOrder);
-        UiKit.Backdrop(layer.Transform, "Shade", Dim);
+        UiKit.Shade(layer.Transform, "Shade", Dim);
         var towerPictures = SponsoredBreakTemplate.CardPictures(world, UnlockPictureScale);
         var weaponPictures = WeaponPictures(world, UnlockPictureScale);
 
