@@ -33,6 +33,10 @@ public sealed class UnlockCard : Component, IUnlockCard
     public const float ClearTime = 1.5f;
     public const float RevealEnd = 7.5f;
 
+    /// <summary>Seconds of one bob of the arrow, down or up, and how far it goes.</summary>
+    public const float BobSeconds = 0.45f;
+    public const float BobDepth = 30f;
+
     /// <summary>How close to the screen's edges the card may jump out, in reference pixels from the middle.</summary>
     public static readonly Vector2 StartBounds = new(340f, 620f);
 
@@ -66,10 +70,6 @@ public sealed class UnlockCard : Component, IUnlockCard
 
     /// <summary>The reveal is running; taps on the card are ignored meanwhile.</summary>
     public bool Moving => _moving;
-
-    /// <summary>Seconds of one bob of the arrow, down or up, and how far it goes.</summary>
-    public const float BobSeconds = 0.45f;
-    public const float BobDepth = 30f;
 
     // The endless loops run only while the card's layer shows: hidden, they would tick on for nothing.
     protected override void OnEnabled()
