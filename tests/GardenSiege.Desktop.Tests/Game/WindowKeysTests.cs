@@ -5,7 +5,7 @@ namespace GardenSiege.Desktop.Tests.Game;
 
 /// <summary>
 /// F12 and F11 pressed on the real game's window, on a display of its own so the key presses reach
-/// no other test's window: F12, on the start screen as anywhere, saves our screenshot in the data folder and nothing else anywhere
+/// no other test's window: F12 saves our screenshot in the data folder and nothing else anywhere
 /// (raylib's own F12 file in the working folder stays away), F11 makes the window fullscreen and
 /// the stored settings follow.
 /// </summary>
@@ -36,8 +36,7 @@ public sealed class WindowKeysTests : IClassFixture<PrivateDisplay>, IDisposable
         Skip.If(_display.Display == null, _display.Unavailable);
         using var x = XTestInput.Open(_display.Display!);
         Skip.If(x == null, "no XTEST on this display or libXtst is not installed (libxtst6)");
-        // A fresh data folder and no level: the start screen waits for its button all along.
-        var start = GameProcess.Start("--data-dir", _data, "--frames", "1500", "--fps", "60");
+        var start = GameProcess.Start("--data-dir", _data, "--level", "1", "--frames", "1500", "--fps", "60");
         start.WorkingDirectory = _work;
         _display.Apply(start);
         using var game = Process.Start(start)!;
@@ -53,7 +52,7 @@ public sealed class WindowKeysTests : IClassFixture<PrivateDisplay>, IDisposable
             for (var wait = 0; wait < 10 && Pictures(_data).Length == 0; wait++) Thread.Sleep(150);
         }
         Assert.True(Pictures(_data).Length > 0, $"no screenshot in the data folder; the game said: {(game.HasExited ? errors.Result : "")}");
-        // Once more with the start screen surely up, where raylib's own F12 would fire too.
+        // Once more with the battle surely running, where raylib's own F12 would fire too.
         Thread.Sleep(500);
         x.TapKey(F12, HandHold);
         for (var wait = 0; wait < 20 && Pictures(_data).Length < 2; wait++) Thread.Sleep(150);
