@@ -8,7 +8,7 @@ namespace GardenSiege.Engine.Raylib;
 /// only the button's state, read once a frame, so a press whose release arrives before the next
 /// frame (a touchpad tap, a quick click) leaves no trace there; GLFW's button callback sees both.
 /// Our callback goes in front of raylib's, which it calls on (see <see cref="GlfwCallbacks"/>). Where
-/// that cannot be done (another system, a stripped library) nothing is installed and the input
+/// that cannot be done (Windows, a stripped library) nothing is installed and the input
 /// falls back to the button's state.
 /// </summary>
 internal static unsafe class GlfwButtonPresses

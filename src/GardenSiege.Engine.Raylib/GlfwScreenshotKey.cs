@@ -6,8 +6,8 @@ namespace GardenSiege.Engine.Raylib;
 /// <summary>
 /// Keeps F12 from raylib. raylib saves its own screenshotNNN.png into the working folder whenever
 /// F12 is pressed, and offers no switch for it; our key callback in front of raylib's takes F12
-/// for the game alone and passes every other key on. Where it cannot be installed (another system,
-/// a stripped library) F12 reaches the game through raylib as before, raylib's file included.
+/// for the game alone and passes every other key on. Where it cannot be installed (Windows, see
+/// <see cref="GlfwCallbacks"/>; a stripped library) F12 reaches the game through raylib as before, raylib's file included.
 /// </summary>
 internal static unsafe class GlfwScreenshotKey
 {

@@ -40,6 +40,65 @@ public sealed class RaylibInputMappingTests
         Assert.False(ElfSymbols.TryFind(file, ["InitWindow"], values));
     }
 
+    private const uint Arm64 = 0x0100000C, X64 = 0x01000007;
+
+    private static byte[] ShippedDylib(string platform) =>
+        File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", platform, "native", "libraylib.dylib"));
+
+    [Theory]
+    // The values nm lists for the raylib the pinned package ships.
+    [InlineData("osx-arm64", Arm64, 0x8c2c0ul, 0x120774ul, 0x120834ul)]
+    [InlineData("osx-x64", X64, 0x9d340ul, 0x155b70ul, 0x155c30ul)]
+    public void the_macos_library_keeps_glfws_setters_in_its_symbol_table_alone_or_in_a_universal_file(string platform, uint cpu,
+        ulong initWindow, ulong keyCallback, ulong buttonCallback)
+    {
+        var file = ShippedDylib(platform);
+        string[] names = ["_InitWindow", "_glfwSetKeyCallback", "_glfwSetMouseButtonCallback", "_glfwGetCurrentContext", "_glfwGetCocoaWindow"];
+        var values = new ulong[names.Length];
+        Assert.True(MachOSymbols.TryFind(file, names, values, cpu));
+        Assert.Equal([initWindow, keyCallback, buttonCallback], values[..3]);
+        Assert.Equal(names.Length, values.Distinct().Count());
+
+        // The same slice inside a universal file, after another processor's.
+        var other = ShippedDylib(cpu == Arm64 ? "osx-x64" : "osx-arm64");
+        var fat = Universal((cpu == Arm64 ? X64 : Arm64, other), (cpu, file));
+        var fromFat = new ulong[names.Length];
+        Assert.True(MachOSymbols.TryFind(fat, names, fromFat, cpu));
+        Assert.Equal(values, fromFat);
+
+        // Refused: a name it lacks (Linux keeps raylib's window record in its table, this library does not), another processor, a cut file.
+        Span<ulong> one = stackalloc ulong[2];
+        Assert.False(MachOSymbols.TryFind(file, ["_InitWindow", "_platform"], one, cpu));
+        Assert.False(MachOSymbols.TryFind(file, ["_InitWindow"], one[..1], cpu == Arm64 ? X64 : Arm64));
+        Assert.False(MachOSymbols.TryFind(file.AsSpan(0, 4096), ["_InitWindow"], one[..1], cpu));
+        Assert.False(ElfSymbols.TryFind(file, ["InitWindow"], one[..1]));
+    }
+
+    private static byte[] Universal(params (uint Cpu, byte[] Slice)[] slices)
+    {
+        const int align = 1 << 14;
+        var at = align;
+        var layout = new List<(uint Cpu, int At, byte[] Slice)>();
+        foreach (var (cpu, slice) in slices)
+        {
+            layout.Add((cpu, at, slice));
+            at = (at + slice.Length + align - 1) / align * align;
+        }
+        var fat = new byte[at];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(fat, 0xCAFEBABE);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(fat.AsSpan(4), (uint)slices.Length);
+        for (var i = 0; i < layout.Count; i++)
+        {
+            var arch = fat.AsSpan(8 + i * 20, 20);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(arch, layout[i].Cpu);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(arch[8..], (uint)layout[i].At);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(arch[12..], (uint)layout[i].Slice.Length);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(arch[16..], 14);
+            layout[i].Slice.CopyTo(fat.AsSpan(layout[i].At));
+        }
+        return fat;
+    }
+
     private static byte[] ElfHeaderWithSectionsAt(long offset)
     {
         var header = new byte[64];

@@ -15,6 +15,7 @@ public sealed class ClipDraft
     private short[]? _rough;
     private int _ready;
     private volatile bool _complete;
+    private volatile bool _abandoned;
 
     internal ClipDraft(AudioClip clip, int roughFrames)
     {
@@ -27,6 +28,12 @@ public sealed class ClipDraft
     /// <summary>True once the clip holds its real samples; the rough take is gone then.</summary>
     public bool IsComplete => _complete;
 
+    /// <summary>
+    /// True once the maker has given up (its render failed): the clip will never be complete, and
+    /// the rough take, as far as it got, stands for the whole clip.
+    /// </summary>
+    public bool IsAbandoned => _abandoned;
+
     /// <summary>Frames of the rough take there so far.</summary>
     public int RoughFrames => Volatile.Read(ref _ready) / _clip.Channels;
 
@@ -37,11 +44,17 @@ public sealed class ClipDraft
     public void Append(ReadOnlySpan<short> samples)
     {
         var rough = _rough;
-        if (rough == null || _complete) return;
+        if (rough == null || _complete || _abandoned) return;
         var at = _ready;
         var count = Math.Min(samples.Length, rough.Length - at);
         samples[..count].CopyTo(rough.AsSpan(at));
         Volatile.Write(ref _ready, at + count);
+    }
+
+    /// <summary>Gives the clip up for good, keeping the rough take to play in its place; nothing once complete.</summary>
+    public void Abandon()
+    {
+        if (!_complete) _abandoned = true;
     }
 
     /// <summary>Puts the real samples in the clip, converted as <see cref="AudioClip.ToPcm16"/> does, and completes it.</summary>
@@ -62,6 +75,7 @@ public sealed class ClipDraft
     private Span<short> Target(int length)
     {
         if (_complete) throw new InvalidOperationException($"clip '{_clip.Name}' is complete already");
+        if (_abandoned) throw new InvalidOperationException($"clip '{_clip.Name}' was given up");
         var target = _clip.WritablePcm16;
         if (length != target.Length) throw new ArgumentException($"clip '{_clip.Name}' takes {target.Length} samples, not {length}");
         return target;

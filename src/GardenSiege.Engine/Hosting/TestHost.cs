@@ -6,11 +6,12 @@ namespace GardenSiege.Engine;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(int seed = 1, float fixedStep = 1f / 60f)
+    /// <param name="render">Draws in place of the headless renderer, for a test that watches what is drawn.</param>
+    public TestHost(int seed = 1, float fixedStep = 1f / 60f, IRenderBackend? render = null)
     {
         Backend = new HeadlessBackend();
         Backend.Window.FrameTime = fixedStep;
-        World = new World(Backend, seed);
+        World = new World(render == null ? Backend : new SwappedBackend(Backend, render, ownsInner: false), seed);
     }
 
     public HeadlessBackend Backend { get; }

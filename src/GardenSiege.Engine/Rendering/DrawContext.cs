@@ -18,6 +18,37 @@ public sealed class DrawContext
     /// <summary>Window pixels per pixel of the 1080 × 1920 interface reference.</summary>
     public float ReferenceScale { get; internal set; }
 
+    /// <summary>The view and the bands around it this frame.</summary>
+    internal BandLayout Bands { get; set; }
+
+    /// <summary>
+    /// Paints both bands in <paramref name="color"/> from inside the view's pass: the view's clip is
+    /// left for the two rectangles and taken up again. The bands were drawn before the view, so this
+    /// lands over them.
+    /// </summary>
+    internal void CoverBands(Color color)
+    {
+        var bands = Bands;
+        if (!bands.HasBands || color.a <= 0) return;
+        Backend.EndClip();
+        Span<Vertex> quad = stackalloc Vertex[6];
+        Cover(bands.First, quad, color);
+        Cover(bands.Second, quad, color);
+        Backend.BeginClip(Viewport);
+    }
+
+    private void Cover(RectF rect, Span<Vertex> quad, Color color)
+    {
+        var a = new Vertex(new Vector2(rect.x, rect.y), Vector2.Zero);
+        var b = new Vertex(new Vector2(rect.xMax, rect.y), new Vector2(1, 0));
+        var c = new Vertex(new Vector2(rect.xMax, rect.yMax), Vector2.One);
+        var d = new Vertex(new Vector2(rect.x, rect.yMax), new Vector2(0, 1));
+        quad[0] = a; quad[1] = b; quad[2] = c;
+        quad[3] = a; quad[4] = c; quad[5] = d;
+        TriangleWinding.MakeCounterClockwise(quad);
+        Backend.DrawTriangles(TextureHandle.White, quad, color);
+    }
+
     public Vector2 WorldToScreen(Vector3 world) => Camera?.WorldToScreenPoint(world) ?? new Vector2(world.X, world.Y);
 
     public float PixelsPerUnitAt(float z) => Camera?.PixelsPerUnitAt(z) ?? 1f;

@@ -149,6 +149,7 @@ public sealed class RenderSystem
         var view = bands.View;
         _context.Camera = MainCamera;
         _context.Viewport = view;
+        _context.Bands = bands;
         _context.ReferenceScale = view.width / ReferenceWidth;
         _context.TakeProjection();
 

@@ -139,8 +139,10 @@ public sealed class Canvas : Component, IDrawable
 
     public void Draw(DrawContext context)
     {
-        var mapping = RootCanvas.ComputeMapping();
+        var root = RootCanvas;
+        var mapping = root.ComputeMapping();
         var backend = context.Backend;
+        var onView = !root.OnBand && root.RenderMode == CanvasRenderMode.ScreenOverlay;
         for (var i = 0; i < _graphics.Count; i++)
         {
             var g = _graphics[i];
@@ -148,6 +150,7 @@ public sealed class Canvas : Component, IDrawable
             var alpha = _alphas[i] * g.Color.a;
             if (alpha <= 0) continue;
             g.DrawGraphic(backend, mapping, _alphas[i]);
+            if (onView && g is Image { CoversBands: true }) context.CoverBands(g.DrawColor(_alphas[i]));
         }
     }
 

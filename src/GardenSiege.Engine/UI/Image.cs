@@ -48,6 +48,13 @@ public sealed class Image : Graphic, ISpriteHolder
     /// </summary>
     public UIPadding SliceBorder { get; set; }
 
+    /// <summary>
+    /// Paints the bands beside (or above and below) the game view in the image's colour as well,
+    /// over whatever they show: the dim behind a dialog then darkens the whole window. For a flat
+    /// image that fills a canvas on the view; the bands still take no pointer.
+    /// </summary>
+    public bool CoversBands { get; set; }
+
     /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 

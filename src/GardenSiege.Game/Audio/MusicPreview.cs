@@ -96,6 +96,9 @@ internal sealed class MusicPreview
         Publish(mix, _head);
     }
 
+    /// <summary>The real render failed: the rough take, as far as it got, plays in its place from now on.</summary>
+    public void GiveUp() => _draft.Abandon();
+
     public void Complete(ReadOnlySpan<float> samples) => _draft.Complete(samples);
 
     public void Complete(ReadOnlySpan<short> samples) => _draft.Complete(samples);

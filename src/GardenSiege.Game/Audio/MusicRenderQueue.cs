@@ -177,8 +177,16 @@ internal sealed class MusicRenderQueue
             }
             catch (Exception e)
             {
-                // Carried to the main thread: a worker thread that throws would end the process.
-                error = e;
+                // A tune already streaming keeps playing what it has of its rough take: the player
+                // hears the music go on, and the next launch renders it again (nothing is cached).
+                if (Seal(job) is { } streaming)
+                {
+                    streaming.GiveUp();
+                    result = streaming.Clip;
+                    _owner.Log($"Garden Siege: the tune '{job.Path}' could not be rendered ({e.Message}); its opening plays on a loop instead");
+                }
+                // Otherwise carried to the main thread: a worker thread that throws would end the process.
+                else error = e;
             }
             lock (_gate)
             {

@@ -60,6 +60,12 @@ public sealed class SynthClipSource
     /// <summary>Test seam: called on the worker with each tune's path before it is read or rendered.</summary>
     internal Action<string>? BeforeRender { get; set; }
 
+    /// <summary>The synthesiser's render (recipe, rate, call between batches); a test seam for a render that fails.</summary>
+    internal Func<Recipe, int, Action?, PcmAudio> Render { get; set; } = (recipe, rate, betweenBatches) => Synthesizer.Render(recipe, rate, betweenBatches);
+
+    /// <summary>Where a tune whose render failed while it streamed is told of: one line, any thread.</summary>
+    internal Action<string> Log { get; set; } = Console.Error.WriteLine;
+
     /// <summary>
     /// Registers a source with the world's resources, rendering at <paramref name="sampleRate"/> and
     /// caching under the data folder unless <paramref name="cacheFolder"/> names another place.
@@ -141,7 +147,7 @@ public sealed class SynthClipSource
             waiting.Complete(cached.Pcm16);
             return waiting.Clip;
         }
-        var pcm = Synthesizer.Render(recipe, SampleRate, preview == null ? null : () => preview()?.RenderHead());
+        var pcm = Render(recipe, SampleRate, preview == null ? null : () => preview()?.RenderHead());
         Interlocked.Increment(ref _renders);
         AudioClip clip;
         if (seal?.Invoke() is { } streamed)

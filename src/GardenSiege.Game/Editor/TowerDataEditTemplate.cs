@@ -36,7 +36,7 @@ public static class TowerDataEditTemplate
             var root = new GameObject("TowerDataEdit", world);
             root.AddComponent<Canvas>(c => c.SortingOrder = EditorOrder);
             root.AddComponent<RectTransform>();
-            UiKit.Backdrop(root.Transform, "Shade", new Color(0, 0, 0, 0.55f));
+            UiKit.Shade(root.Transform, "Shade", new Color(0, 0, 0, 0.55f));
 
             var panelHeight = RenderSystem.ReferenceHeight - 2 * PanelTop + 60;
             var left = (RenderSystem.ReferenceWidth - PanelWidth) / 2;

@@ -78,7 +78,7 @@ public static partial class BattleHud
     {
         var layer = Fill(root, "PopUp");
         layer.GameObject.AddComponent<Canvas>(c => c.SortingOrder = PopUpOrder);
-        UiKit.Backdrop(layer.Transform, "Shade", Dim);
+        UiKit.Shade(layer.Transform, "Shade", Dim);
         menu.popUp = layer.GameObject;
 
         BuildWinDialog(menu, layer.Transform);
@@ -90,7 +90,7 @@ public static partial class BattleHud
     {
         var layer = Fill(root, "PauseMenu");
         menu.PauseMenuCanvas = layer.GameObject.AddComponent<Canvas>(c => c.SortingOrder = PauseMenuOrder);
-        UiKit.Backdrop(layer.Transform, "Shade", Dim);
+        UiKit.Shade(layer.Transform, "Shade", Dim);
 
         var panel = Box(layer.Transform, "Panel", 140, 430, 800, 1040);
         Sliced(panel.Transform, "Board", "UI/Panel", PanelSlices, 0, 0, 800, 1040);

@@ -22,7 +22,7 @@ public static partial class BattleHud
         var world = root.GameObject.World;
         var layer = Fill(root, "UnlockCard");
         layer.GameObject.AddComponent<Canvas>(c => c.SortingOrder = UnlockCardOrder);
-        UiKit.Backdrop(layer.Transform, "Shade", Dim);
+        UiKit.Shade(layer.Transform, "Shade", Dim);
         var towerPictures = SponsoredBreakTemplate.CardPictures(world, UnlockPictureScale);
         var weaponPictures = WeaponPictures(world, UnlockPictureScale);
 
@@ -75,7 +75,6 @@ public static partial class BattleHud
             i.Sprite = UiKit.LoadSprite(world, "UI/TapArrow");
             i.RaycastTarget = false;
         });
-        pointer.Transform.LocalMoveTo(new Vector3(0, -30, 0), 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
         var tap = UiKit.Label(arrow.Transform, "Tap", "", 75, 250, 560, 90, 56, UiKit.Cream, TextAnchor.MiddleCenter, UiKit.Bark, UiKit.Bark);
         tap.GameObject.AddComponent<LocalizedText>(t => t.key = "unlock_tap");
 
@@ -92,6 +91,7 @@ public static partial class BattleHud
             u.card = card.GameObject;
             u.dialog = board.GameObject;
             u.arrow = arrow.GameObject;
+            u.pointer = pointer.Transform;
             u.towerName = name;
             u.desc = desc;
             u.title = title;

@@ -3,8 +3,9 @@ using GardenSiege.Engine;
 namespace GardenSiege.Game.Hud;
 
 /// <summary>
-/// The battle's keyboard: which key does what, in one table that both the controls and any page
-/// listing them read, so the list can never drift from the keys.
+/// The game's keyboard: which key does what, in one table that both the controls and any page
+/// listing them read, so the list can never drift from the keys. Most keys are the battle's; F11
+/// (the window) and F12 (<see cref="Shell.ScreenshotKey"/>) work on every scene.
 /// </summary>
 public static class BattleKeys
 {

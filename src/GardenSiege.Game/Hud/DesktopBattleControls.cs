@@ -13,7 +13,7 @@ namespace GardenSiege.Game.Hud;
 /// must not start again behind it; a dialog's own Enter and Escape are <see cref="DialogKeys"/>) and while the settings panel is up (Escape closes it alone);
 /// Space also waits while the pause menu is up. The play keys of
 /// <see cref="BattleKeys"/> pick cards and weapons up at the mouse, upgrade or sell the tower whose
-/// panel is open, Enter resumes from the pause menu, and F12 saves a screenshot at any time.
+/// panel is open, and Enter resumes from the pause menu. F12 is the shell's, on every scene (<see cref="ScreenshotKey"/>).
 /// </summary>
 public sealed class DesktopBattleControls : Component
 {
@@ -22,7 +22,6 @@ public sealed class DesktopBattleControls : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (input.GetKeyDown(BattleKeys.Screenshot)) SaveScreenshot();
         if (menu.DialogOpen || DialogKeys.AnyUp(World) || Settings.SettingsPanel.HoldsKeys(World)) return;
         // A tower being dragged, then an open tower panel, take Escape before the pause menu.
         if (input.GetKeyDown(Key.MouseRight)) CancelDrags();
@@ -61,28 +60,6 @@ public sealed class DesktopBattleControls : Component
         if (input.GetKeyDown(BattleKeys.Upgrade) && open.updateButton.IsInteractable()) open.OnUpdateButton();
         else if ((input.GetKeyDown(BattleKeys.Sell) || input.GetKeyDown(BattleKeys.SellAlso)) && open.sellButton.IsInteractable()) open.OnSellButton();
     }
-
-    private void SaveScreenshot()
-    {
-        var folder = Path.Combine(World.Platform.DataFolder, BattleKeys.ScreenshotFolder);
-        var stamp = DateTimeOffset.FromUnixTimeMilliseconds(World.Platform.UnixTimeMilliseconds).ToLocalTime()
-            .ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
-        var path = Path.Combine(folder, $"garden-siege_{stamp}.png");
-        // Two in one second must not overwrite each other.
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"garden-siege_{stamp}_{n}.png");
-        World.Screenshots.Request(path, _onScreenshot);
-    }
-
-    private readonly Action<string, Exception?> _onScreenshot = static (path, error) =>
-    {
-        var text = error == null
-            ? Lstring.Get("screenshot_saved", [new GameStruct.LanFormatArgs("v", path)])
-            : Lstring.Get("screenshot_failed");
-        var menu = Global.mainMenu is { IsDestroyed: false } m ? m : null;
-        // The shell's toast, unless it is one left over from another world.
-        if (Global.toast is { IsDestroyed: false } toast && (menu == null || toast.World == menu.World)) toast.Show(text);
-        else menu?.ShowAlert(text, 0f);
-    };
 
     // Both, so a tower and a weapon dragged by two fingers go back together.
     private static bool CancelDrags() => Card.CancelActiveDrag() | Weapons.GlobalWeaponCard.CancelActiveDrags();

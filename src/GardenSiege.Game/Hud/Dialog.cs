@@ -31,7 +31,7 @@ public sealed class Dialog
     public static Dialog Build(Transform parent, string name, float width, float height, float bodySize,
         TextAnchor bodyAlignment, Action onButton)
     {
-        var backdrop = UiKit.Backdrop(parent, name, new Color(0.05f, 0.07f, 0.04f, 0.6f));
+        var backdrop = UiKit.Shade(parent, name, new Color(0.05f, 0.07f, 0.04f, 0.6f));
         var root = backdrop.Transform;
         var panel = UiKit.Sliced(root, "panel", "UI/Panel", UiKit.PanelSlices, 540, 960, width, height);
         var title = UiKit.Label(panel.Transform, "title", "", width / 2, UiKit.PanelHeaderMiddle, width - 220, 90,

@@ -103,6 +103,14 @@ public static class UiKit
         return rt.GameObject.AddComponent<Image>(i => i.Color = color);
     }
 
+    /// <summary>The dim behind a dialog: a backdrop that darkens the bands around the view too, so the whole window steps back.</summary>
+    public static Image Shade(Transform parent, string name, Color color)
+    {
+        var shade = Backdrop(parent, name, color);
+        shade.CoversBands = true;
+        return shade;
+    }
+
     /// <summary>
     /// A label. With a <paramref name="shadow"/> colour a copy is drawn first, a little lower, so
     /// light letters stand out on busy art; with an <paramref name="outline"/> colour a ring of

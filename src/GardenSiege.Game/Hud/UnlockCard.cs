@@ -33,6 +33,10 @@ public sealed class UnlockCard : Component, IUnlockCard
     public const float ClearTime = 1.5f;
     public const float RevealEnd = 7.5f;
 
+    /// <summary>Seconds of one bob of the arrow, down or up, and how far it goes.</summary>
+    public const float BobSeconds = 0.45f;
+    public const float BobDepth = 30f;
+
     /// <summary>How close to the screen's edges the card may jump out, in reference pixels from the middle.</summary>
     public static readonly Vector2 StartBounds = new(340f, 620f);
 
@@ -47,6 +51,8 @@ public sealed class UnlockCard : Component, IUnlockCard
     public GameObject card = null!;
     public GameObject dialog = null!;
     public GameObject arrow = null!;
+    /// <summary>The arrow's picture, which bobs while the arrow shows.</summary>
+    public Transform pointer = null!;
     public Text towerName = null!;
     public Text desc = null!;
     /// <summary>The info dialog's title: a new tower or a new weapon.</summary>
@@ -57,14 +63,34 @@ public sealed class UnlockCard : Component, IUnlockCard
     private CanvasGroup _cardBgCanvasGroup = null!;
     private bool _moving;
     private Tween _jump;
+    private Tween _spin;
+    private Tween _bob;
 
     public string Type => _type;
 
     /// <summary>The reveal is running; taps on the card are ignored meanwhile.</summary>
     public bool Moving => _moving;
 
-    protected override void OnFirstFrame() =>
-        lightBg.Transform.LocalRotateTo(-360f, RaysTurnSeconds, RotateMode.FullTurn).SetEase(Ease.Linear).SetLoops(-1);
+    // The endless loops run only while the card's layer shows: hidden, they would tick on for nothing.
+    protected override void OnEnabled()
+    {
+        lightBg.Transform.LocalRotationZ = 0;
+        _spin = lightBg.Transform.LocalRotateTo(-360f, RaysTurnSeconds, RotateMode.FullTurn).SetEase(Ease.Linear).SetLoops(-1);
+        if (arrow.ActiveSelf) Bob();
+    }
+
+    protected override void OnDisabled()
+    {
+        _spin.Kill();
+        _bob.Kill();
+    }
+
+    private void Bob()
+    {
+        _bob.Kill();
+        pointer.LocalPosition = Vector3.Zero;
+        _bob = pointer.LocalMoveTo(new Vector3(0, -BobDepth, 0), BobSeconds).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
+    }
 
     public void Init(string id, string type)
     {
@@ -82,6 +108,7 @@ public sealed class UnlockCard : Component, IUnlockCard
         card.SetActive(true);
         cardPanel.GameObject.SetActive(true);
         arrow.SetActive(true);
+        if (GameObject.ActiveInHierarchy) Bob();
 
         cardPanel.Color = new Color(1, 1, 1, 0);
         lightBg.Color = new Color(1, 1, 1, 1);
@@ -134,6 +161,7 @@ public sealed class UnlockCard : Component, IUnlockCard
         if (_moving) return;
         _moving = true;
         arrow.SetActive(false);
+        _bob.Kill();
         Global.audioManager?.Play(AudioName.UI_CardOpen);
         _jump.Complete();
 

@@ -16,7 +16,7 @@ internal static class SettingsPanelLayout
     {
         var root = UiKit.Canvas(world, "Settings", SortingOrder);
         // The shade takes every press that misses the panel, so nothing behind it reacts.
-        var shade = UiKit.Backdrop(root.Transform, "Shade", Dim);
+        var shade = UiKit.Shade(root.Transform, "Shade", Dim);
         shade.RaycastTarget = true;
 
         var panel = Box(root.Transform, "Panel", PanelX, PanelY, PanelWidth, PanelHeight);

@@ -98,6 +98,7 @@ public sealed class GameHost
         }
 
         Settings.LanguageFollower.Keep(world);
+        ScreenshotKey.Keep(world);
         world.Scenes.Register(InitScene.Name, _ => InitScene.Build(world));
         world.Scenes.Register(Global.levelScene, _ => LevelScene.Build(world));
         BattleScene.Register(world);

@@ -52,10 +52,12 @@ public sealed class WindowKeysTests : IClassFixture<PrivateDisplay>, IDisposable
             for (var wait = 0; wait < 10 && Pictures(_data).Length == 0; wait++) Thread.Sleep(150);
         }
         Assert.True(Pictures(_data).Length > 0, $"no screenshot in the data folder; the game said: {(game.HasExited ? errors.Result : "")}");
-        // Once more with the battle surely running, where raylib's own F12 would fire too.
+        // Once more, where raylib's own F12 would fire too. The first picture may come from the start
+        // screen, F12 working on every scene, so this press can land while the battle still loads:
+        // its picture comes with the first frame drawn after that.
         Thread.Sleep(500);
         x.TapKey(F12, HandHold);
-        for (var wait = 0; wait < 20 && Pictures(_data).Length < 2; wait++) Thread.Sleep(150);
+        for (var wait = 0; wait < 200 && Pictures(_data).Length < 2; wait++) Thread.Sleep(150);
         Assert.True(Pictures(_data).Length >= 2);
         x.TapKey(F11, HandHold);
 

@@ -101,6 +101,53 @@ public sealed class BandTests : IDisposable
         Assert.Equal(0, _fixture.World.Rendering.BandCanvasCount);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1600)]
+    public void a_shade_on_the_view_covers_both_bands_over_their_art_in_its_faded_colour(int width, int height)
+    {
+        Resize(width, height);
+        BandCanvas(CanvasBand.First, out var art);
+        var viewCanvas = new GameObject("view", _fixture.World).AddComponent<Canvas>();
+        var shade = Stretched(viewCanvas, "shade");
+        shade.Sprite = null;
+        shade.Color = new Color(0, 0, 0, 0.6f);
+        shade.CoversBands = true;
+        viewCanvas.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0.5f);
+        var plain = Stretched(viewCanvas, "plain");
+        _fixture.Frame();
+
+        var layout = BandLayout.For(width, height);
+        var calls = _fixture.Renderer.Calls;
+        var artDrawn = calls.FindIndex(c => c is TriangleDraw t && t.Texture == art.Sprite!.Texture);
+        var covers = calls.Select((c, i) => (c, i)).Where(e => e.c is TriangleDraw { Texture: var tex } && tex == TextureHandle.White).ToList();
+        // The shade on the view, then each band, all after the bands' own art.
+        Assert.Equal(3, covers.Count);
+        Assert.All(covers, e => Assert.True(e.i > artDrawn));
+        Assert.All(covers, e => Assert.Equal(0.3f, ((TriangleDraw)e.c).Tint.a, 3));
+        AssertCovers(layout.First, (TriangleDraw)covers[1].c);
+        AssertCovers(layout.Second, (TriangleDraw)covers[2].c);
+        // The view's clip is taken up again for what follows the shade.
+        var plainDrawn = calls.FindIndex(c => c is TriangleDraw t && t.Texture == plain.Sprite!.Texture);
+        Assert.Equal(layout.View, calls.Take(plainDrawn).OfType<RectF>().Last());
+
+        // The bands still take no pointer, and a shade that is not asked to cover them stays on the view.
+        var hits = new List<RaycastResult>();
+        _fixture.World.UI.Raycast(layout.First.Center, hits);
+        Assert.Empty(hits);
+        shade.CoversBands = false;
+        _fixture.Frame();
+        Assert.Single(_fixture.Renderer.Triangles, t => t.Texture == TextureHandle.White);
+    }
+
+    private static void AssertCovers(RectF band, TriangleDraw draw)
+    {
+        Assert.Equal(band.x, draw.Vertices.Min(v => v.Position.X), 2);
+        Assert.Equal(band.xMax, draw.Vertices.Max(v => v.Position.X), 2);
+        Assert.Equal(band.y, draw.Vertices.Min(v => v.Position.Y), 2);
+        Assert.Equal(band.yMax, draw.Vertices.Max(v => v.Position.Y), 2);
+    }
+
     private Canvas BandCanvas(CanvasBand band, out Image picture)
     {
         var canvas = new GameObject("band", _fixture.World).AddComponent<Canvas>(c => c.Band = band);

@@ -69,6 +69,50 @@ public sealed class MusicStreamTests : IDisposable
     }
 
     [Fact]
+    public void A_tune_whose_render_fails_while_it_streams_is_told_in_one_line_and_plays_its_rough_take_round_and_round()
+    {
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        _world.Clips.Log = lines.Enqueue;
+        // The head renders between the batches as usual; then the render breaks.
+        _world.Clips.Render = (_, _, betweenBatches) =>
+        {
+            betweenBatches?.Invoke();
+            throw new InvalidOperationException("the mixer ran out of voices");
+        };
+        _world.HoldMusic();
+        var manager = _world.CreateManager();
+        manager.PlayBGM(AudioName.UI_MenuBg);
+        _world.Host.Frame();
+        var clip = _world.Audio.LastPlay("UI/initBg")!.Clip;
+        var draft = clip.Draft!;
+
+        _world.FinishMusic();
+        _world.Host.Frames(10);
+        var line = Assert.Single(lines);
+        Assert.Contains("UI/initBg", line);
+        Assert.Contains("the mixer ran out of voices", line);
+        // The game goes on with the same tune playing, and asking for it again gives the same clip.
+        Assert.True(_world.Audio.IsPlaying("UI/initBg"));
+        Assert.Equal(1, _world.Audio.PlayCount("UI/initBg"));
+        Assert.Same(clip, AudioName.LoadClip("UI/initBg"));
+        Assert.Same(draft, clip.Draft);
+        Assert.True(draft.IsAbandoned);
+
+        // Streamed, the rough take comes round again where it ends, not silence.
+        var head = draft.RoughFrames;
+        Assert.Equal((int)(MusicPreview.HeadSeconds * AudioTestWorld.Rate), head);
+        var reader = new DraftReader(clip, draft, loop: true);
+        var heard = new short[head * 2];
+        reader.Fill(heard);
+        var second = heard.AsSpan(head + AudioTestWorld.Rate, AudioTestWorld.Rate);
+        Assert.True(second.SequenceEqual(draft.Rough.AsSpan(AudioTestWorld.Rate, AudioTestWorld.Rate)));
+        Assert.Contains(second.ToArray(), s => s != 0);
+        // Nothing half-made is kept on disk: the next launch renders the tune again.
+        var cache = _world.Clips.CacheFolder;
+        Assert.True(!Directory.Exists(cache) || Directory.GetFiles(cache, "*", SearchOption.AllDirectories).Length == 0);
+    }
+
+    [Fact]
     public void A_tune_asked_for_while_it_renders_ahead_joins_the_render_under_way()
     {
         _world.HoldMusic();

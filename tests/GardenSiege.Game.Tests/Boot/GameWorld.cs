@@ -21,10 +21,11 @@ internal sealed class GameWorld : IDisposable
     private readonly Func<Vector2, int> _hits = Tools.InterfaceHitCount;
     private readonly string? _resourcesCopy;
 
-    public GameWorld(bool copyResources = false, string language = "en", float fixedStep = 1f / 60f, GameOptions? options = null)
+    public GameWorld(bool copyResources = false, string language = "en", float fixedStep = 1f / 60f, GameOptions? options = null,
+        IRenderBackend? render = null)
     {
         ResetGlobals();
-        Host = new TestHost(fixedStep: fixedStep);
+        Host = new TestHost(fixedStep: fixedStep, render: render);
         Platform.SystemLanguage = language;
         if (copyResources)
         {

@@ -26,7 +26,7 @@ public sealed class LeaveBattleTests
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.True(menu.IsDestroyed);
         Assert.True(map.IsDestroyed);
-        Assert.Equal(["AudioManager", "LanguageFollower", "ScenesLoader", "Toast"], game.World.Scenes.KeptObjects.Select(o => o.Name).Order());
+        Assert.Equal(["AudioManager", "LanguageFollower", "ScenesLoader", "ScreenshotKey", "Toast"], game.World.Scenes.KeptObjects.Select(o => o.Name).Order());
         Assert.Equal(ScenesLoader.FadeIn, Global.scenesLoader.animator.CurrentStateName);
     }
 }

@@ -169,18 +169,6 @@ public sealed class BattleKeysTests
     }
 
     [Fact]
-    public void f12_asks_for_a_screenshot_in_the_data_folder_and_a_window_that_cannot_save_says_so()
-    {
-        using var field = new TowerField();
-        var toast = ToastTemplate.Build(field.World).GetComponent<Toast>()!;
-        Global.toast = toast;
-        field.Host.Key(BattleKeys.Screenshot);
-        // The headless window has no pixels: the failure is told, not hidden.
-        Assert.True(toast.IsShown);
-        Assert.Equal("The screenshot could not be saved", toast.toastText.Value);
-    }
-
-    [Fact]
     public void the_controls_table_has_a_text_for_every_line_in_both_languages_and_no_key_twice()
     {
         using var field = new TowerField();

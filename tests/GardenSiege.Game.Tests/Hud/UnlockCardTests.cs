@@ -86,6 +86,35 @@ public sealed class UnlockCardTests
     }
 
     [Fact]
+    public void the_arrow_bobs_and_the_rays_turn_only_while_they_show()
+    {
+        using var game = Unlocking("corn", "");
+        game.Win(0.5f);
+        var card = game.Unlock;
+        var tweens = game.World.Tweens;
+        bool Bobbing() => tweens.IsPlayingTarget(card.pointer);
+        bool Turning() => tweens.IsPlayingTarget(card.lightBg.Transform);
+        game.Host.Seconds(0.2f);
+        Assert.True(Bobbing() && Turning());
+        Assert.NotEqual(0f, card.pointer.LocalPosition.Y);
+
+        // Tapped, the arrow goes and its bob with it; the rays go on turning through the reveal.
+        game.Tap(card.card.GetComponent<Image>()!);
+        Assert.False(Bobbing());
+        Assert.True(Turning());
+        game.Host.Seconds(UnlockCard.RevealEnd + 0.1f);
+        game.Tap(card.dialog.GetComponentInChildren<Button>()!);
+        Assert.False(card.GameObject.ActiveSelf);
+        Assert.False(Bobbing() || Turning());
+
+        // Shown again, both start over from rest.
+        card.Init("corn", UnlockCard.TowerType);
+        card.Show();
+        Assert.True(Bobbing() && Turning());
+        Assert.Equal(0f, card.lightBg.Transform.LocalRotationZ, 3);
+    }
+
+    [Fact]
     public void a_global_weapon_shows_its_picture_on_the_card_and_in_the_dialog_and_no_tower_face()
     {
         using var game = Unlocking("", "globallightning");

@@ -61,6 +61,11 @@ public sealed class ControlsPageTests : IDisposable
             WeaponsLine();
             return;
         }
+        if (line == "controls_screenshot")
+        {
+            ScreenshotLine();
+            return;
+        }
         using var field = new TowerField(money: 1000, save: OwningFive);
         var keys = KeysOnThePage(field.World, line);
         var menu = field.Menu;
@@ -122,17 +127,22 @@ public sealed class ControlsPageTests : IDisposable
                 Press(field, keys);
                 Assert.False(menu.pause);
                 break;
-            case "controls_screenshot":
-                var toast = ToastTemplate.Build(field.World).GetComponent<Toast>()!;
-                Global.toast = toast;
-                Press(field, keys);
-                // The headless window has no pixels, so the request is answered at once.
-                Assert.True(toast.IsShown);
-                break;
             default:
                 Assert.Fail($"no check for the line '{line}'");
                 break;
         }
+    }
+
+    // The shell holds this key, on every scene (Shell.ScreenshotKeyTests): pressed in the booted game.
+    private static void ScreenshotLine()
+    {
+        using var game = new GameWorld(options: new Game.Shell.GameOptions { StartLevel = "1" });
+        game.Boot();
+        game.Host.Until(() => game.World.Scenes.Active.Name == Global.mainScene, 5);
+        var keys = KeysOnThePage(game.World, "controls_screenshot");
+        foreach (var key in keys) game.Host.Key(key);
+        // The headless window has no pixels, so the request is answered at once.
+        Assert.True(Global.toast.IsShown);
     }
 
     private static void WeaponsLine()
