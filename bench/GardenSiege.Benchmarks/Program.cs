@@ -3,8 +3,9 @@ using GardenSiege.Benchmarks.Maps;
 using GardenSiege.Benchmarks.Rendering;
 using GardenSiege.Benchmarks.Towers;
 
-// Four whole-process measurements beside the BenchmarkDotNet entries (see docs/performance.md).
+// Five whole-process measurements beside the BenchmarkDotNet entries (see docs/performance.md).
 if (args is ["--ground-memory"]) GroundMemory.Run();
+else if (args is ["--ground-rounds", ..]) GroundFrameRounds.Run(args.Length > 1 ? int.Parse(args[1]) : 40);
 else if (args is ["--sprite-pairs", ..]) SpriteDrawPairs.Run(args.Length > 1 ? int.Parse(args[1]) : 200);
 else if (args is ["--allocated-frames", ..]) AllocatedFrames.Run(args.Length > 1 ? int.Parse(args[1]) : 3000);
 else if (args is ["--spawn-rounds", ..]) GardenSiege.Benchmarks.Battle.SpawnRounds.Run(args.Length > 1 ? int.Parse(args[1]) : 40);
