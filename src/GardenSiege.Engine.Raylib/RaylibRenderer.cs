@@ -121,6 +121,28 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return Register(texture);
     }
 
+    public bool KeepsOpaqueAt16Bits => true;
+
+    public TextureHandle CreateRgb565Texture(ReadOnlySpan<byte> rgb565, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width} × {height}");
+        if (rgb565.Length != width * height * 2)
+            throw new ArgumentException($"{width} × {height} 16-bit pixels are {width * height * 2} bytes, not {rgb565.Length}", nameof(rgb565));
+        Texture2D texture;
+        unsafe
+        {
+            fixed (byte* data = rgb565)
+            {
+                var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR5G6B5 };
+                texture = LoadTextureFromImage(image);
+            }
+        }
+        if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
+        // Counted as the RGBA picture it stands for, as CreateCompactTexture counts it.
+        _uploadedSinceFrame += rgb565.Length * 2L;
+        return Register(texture);
+    }
+
     private TextureHandle Register(Texture2D texture)
     {
         SetTextureFilter(texture, TextureFilter.Bilinear);

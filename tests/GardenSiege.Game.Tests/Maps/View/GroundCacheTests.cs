@@ -108,7 +108,7 @@ public sealed class GroundCacheTests : IDisposable
         var before = Files();
 
         var changed = new Recorder();
-        Create(changed, Picture("#d04040"), level: "1");
+        var ground = Create(changed, Picture("#d04040"), level: "1");
 
         var after = Files();
         Assert.Equal(2, after.Length);
@@ -117,7 +117,9 @@ public sealed class GroundCacheTests : IDisposable
         Assert.False(Cached(Picture("#3b7fc4"), level: "1"));
         Assert.True(Cached(Picture("#d04040"), level: "1"));
         Assert.True(Cached(Picture("#3b7fc4"), level: "12"));
-        var (w, _, pixels) = changed.Uploads[0];
+        // The old file's bands, uploaded while the new key was worked out, are let go.
+        Assert.Equal(ground.Tiles.Select(t => t.Texture.Id).Order(), changed.Alive.Select(t => t.Id).Order());
+        var (w, _, pixels) = changed.Uploads[ground.Tiles[0].Texture.Id - 1];
         var at = ((int)(800 * Scale) * w + (int)(600 * Scale)) * 4;
         Assert.Equal(new byte[] { 0xd0, 0x40, 0x40, 0xff }, pixels[at..(at + 4)]);
     }
