@@ -43,7 +43,7 @@ public sealed class GroundCacheTests : IDisposable
         var (width, height) = GroundTexture.SizeAt(Scale);
         var regions = GroundTexture.Layout(width, height);
         var taken = 0;
-        var whole = new GroundCache(_folder).TryRead(GroundCache.KeyOf(level, svg, Scale, regions), regions, (i, _) => Assert.Equal(taken++, i));
+        var whole = new GroundCache(_folder).TryRead(GroundCache.KeyOf(level, svg, Scale, regions), regions, (i, _, _) => Assert.Equal(taken++, i));
         Assert.Equal(whole, taken == regions.Count);
         return whole;
     }

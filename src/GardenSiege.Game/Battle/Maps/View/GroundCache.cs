@@ -23,11 +23,11 @@ internal sealed class GroundCache
 {
     public const string Extension = ".ground";
 
-    private const int FormatVersion = 2;
-    private const int HashSize = 16;
-    private const int HeaderSize = 12 + HashSize;
-    private const int BandEntrySize = 4 * 4 + 4 + 4 + 8;
-    private static ReadOnlySpan<byte> Magic => "GSGR"u8;
+    internal const int FormatVersion = 2;
+    internal const int HashSize = 16;
+    internal const int HeaderSize = 12 + HashSize;
+    internal const int BandEntrySize = 4 * 4 + 4 + 4 + 8;
+    internal static ReadOnlySpan<byte> Magic => "GSGR"u8;
 
     private readonly CacheFolder _folder;
 
@@ -37,6 +37,9 @@ internal sealed class GroundCache
 
     /// <param name="Rgb565">Whether opaque bands are kept packed to 16 bits; a file of the other kind is never read.</param>
     public readonly record struct Key(string Level, byte[] Hash, bool Rgb565 = false);
+
+    /// <summary>Takes one band's pixels, laid out as <paramref name="layout"/>; they are only valid during the call.</summary>
+    public delegate void BandTaker(int band, PixelLayout layout, ReadOnlySpan<byte> pixels);
 
     /// <param name="rgb565">Whether opaque bands are kept packed to 16 bits, as the backend takes them.</param>
     public static Key KeyOf(string level, string svg, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, bool rgb565 = false)
@@ -58,12 +61,12 @@ internal sealed class GroundCache
     /// <summary>
     /// Hands the cached bands of <paramref name="key"/>, laid out as <paramref name="regions"/>,
     /// to <paramref name="take"/> one by one in order, on the calling thread, each as soon as it
-    /// is unpacked while the later ones still unpack on other cores; the buffer is freed when
-    /// <paramref name="take"/> returns. False when there is no usable file (a damaged one is
+    /// is unpacked while the next few still unpack on other cores; the pixels are not to be kept
+    /// past <paramref name="take"/>. False when there is no usable file (a damaged one is
     /// removed), possibly after some bands were taken: the caller then drops those.
     /// </summary>
-    public bool TryRead(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Action<int, PixelBuffer> take) =>
-        CacheFolder.TryReadHandle(FileOf(key), handle => Read(handle, regions, key.Hash, key.Rgb565, take, out _), FileOptions.RandomAccess);
+    public bool TryRead(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, BandTaker take) =>
+        CacheFolder.TryReadHandle(FileOf(key), handle => GroundFileReader.Read(handle, regions, key.Hash, key.Rgb565, take, out _), FileOptions.RandomAccess);
 
     /// <summary>
     /// As <see cref="TryRead"/>, from the newest file of <paramref name="level"/> whatever ground
@@ -71,12 +74,12 @@ internal sealed class GroundCache
     /// hash it was stored under, which the caller must match against the key before it uses the
     /// bands, or null when the level has no usable file.
     /// </summary>
-    public byte[]? TryReadLatest(string level, bool rgb565, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Action<int, PixelBuffer> take)
+    public byte[]? TryReadLatest(string level, bool rgb565, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, BandTaker take)
     {
         var file = Latest(level);
         if (file == null) return null;
         byte[]? stored = null;
-        return CacheFolder.TryReadHandle(file, handle => Read(handle, regions, null, rgb565, take, out stored), FileOptions.RandomAccess) ? stored : null;
+        return CacheFolder.TryReadHandle(file, handle => GroundFileReader.Read(handle, regions, null, rgb565, take, out stored), FileOptions.RandomAccess) ? stored : null;
     }
 
     private string? Latest(string level)
@@ -98,91 +101,6 @@ internal sealed class GroundCache
         {
             return null;
         }
-    }
-
-    /// <summary>Reads the bands of a file stored under <paramref name="hash"/>, or under any hash when it is null.</summary>
-    private static bool Read(SafeFileHandle handle, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, byte[]? hash, bool rgb565,
-        Action<int, PixelBuffer> take, out byte[]? stored)
-    {
-        stored = null;
-        var length = RandomAccess.GetLength(handle);
-        var tableSize = HeaderSize + regions.Count * BandEntrySize;
-        if (length < tableSize) return false;
-        var table = new byte[tableSize];
-        if (RandomAccess.Read(handle, table, 0) != tableSize) return false;
-        if (!table.AsSpan(0, 4).SequenceEqual(Magic)
-            || BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(4)) != FormatVersion
-            || BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(8)) != regions.Count
-            || (hash != null && !table.AsSpan(12, HashSize).SequenceEqual(hash)))
-            return false;
-
-        var offsets = new long[regions.Count];
-        var sizes = new int[regions.Count];
-        var sums = new ulong[regions.Count];
-        var layouts = new PixelLayout[regions.Count];
-        long offset = tableSize;
-        for (var i = 0; i < regions.Count; i++)
-        {
-            var entry = table.AsSpan(HeaderSize + i * BandEntrySize);
-            var r = regions[i];
-            if (BinaryPrimitives.ReadInt32LittleEndian(entry) != r.X || BinaryPrimitives.ReadInt32LittleEndian(entry[4..]) != r.Y
-                || BinaryPrimitives.ReadInt32LittleEndian(entry[8..]) != r.Width || BinaryPrimitives.ReadInt32LittleEndian(entry[12..]) != r.Height)
-                return false;
-            layouts[i] = (PixelLayout)BinaryPrimitives.ReadInt32LittleEndian(entry[16..]);
-            sizes[i] = BinaryPrimitives.ReadInt32LittleEndian(entry[20..]);
-            sums[i] = BinaryPrimitives.ReadUInt64LittleEndian(entry[24..]);
-            if (sizes[i] <= 0 || !(layouts[i] == PixelLayout.Rgba8 || (rgb565 && layouts[i] == PixelLayout.Rgb565))) return false;
-            offsets[i] = offset;
-            offset += sizes[i];
-        }
-        if (offset != length) return false;
-
-        var bands = new Task<PixelBuffer?>[regions.Count];
-        for (var i = 0; i < bands.Length; i++)
-        {
-            var band = i;
-            bands[i] = Task.Run(() => ReadBand(handle, offsets[band], sizes[band], sums[band], regions[band].Width, regions[band].Height, layouts[band]));
-        }
-        var whole = true;
-        try
-        {
-            for (var i = 0; i < bands.Length && whole; i++)
-            {
-                using var pixels = bands[i].Result;
-                if (pixels == null) whole = false;
-                else take(i, pixels);
-            }
-        }
-        finally
-        {
-            // Never close the file, nor leave a buffer behind, under a band still unpacking.
-            foreach (var band in bands)
-            {
-                try { band.Wait(); } catch (AggregateException) { }
-                if (band.IsCompletedSuccessfully) band.Result?.Dispose();
-            }
-        }
-        if (whole) stored = table.AsSpan(12, HashSize).ToArray();
-        return whole;
-    }
-
-    private static PixelBuffer? ReadBand(SafeFileHandle handle, long offset, int size, ulong sum, int width, int height, PixelLayout layout)
-    {
-        var pixels = new PixelBuffer(width, height, layout);
-        try
-        {
-            // Short-lived: the pixels themselves go straight into native memory.
-            var packed = GC.AllocateUninitializedArray<byte>(size);
-            if (RandomAccess.Read(handle, packed, offset) == size
-                && LZ4Codec.Decode(packed, pixels.Pixels) == pixels.ByteCount
-                && XxHash3.HashToUInt64(pixels.Pixels) == sum)
-                return pixels;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-        pixels.Dispose();
-        return null;
     }
 
     /// <summary>

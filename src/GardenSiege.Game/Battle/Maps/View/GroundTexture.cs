@@ -84,7 +84,7 @@ internal sealed class GroundTexture
         GroundCache.Key key = default;
         try
         {
-            Action<int, PixelBuffer> take = (i, band) => tiles.Add(Upload(backend, regions[i], band));
+            GroundCache.BandTaker take = (i, layout, pixels) => tiles.Add(Upload(backend, regions[i], layout, pixels));
             var stored = cache?.TryReadLatest(level, rgb565, regions, take);
             text = composing.GetAwaiter().GetResult();
             if (cache != null)
@@ -116,7 +116,7 @@ internal sealed class GroundTexture
                 {
                     // Packed once, here, for both the texture and the file.
                     if (rgb565) band = PackOpaque(drawn);
-                    tiles.Add(Upload(backend, regions[i], band));
+                    tiles.Add(Upload(backend, regions[i], band.Layout, band.Pixels));
                 }
                 catch
                 {
@@ -150,10 +150,10 @@ internal sealed class GroundTexture
         return new GroundTexture(backend, width, height, scale, tiles);
     }
 
-    private static Tile Upload(IRenderBackend backend, (int X, int Y, int Width, int Height) r, PixelBuffer pixels) =>
-        new(pixels.Layout == PixelLayout.Rgb565
-            ? backend.CreateRgb565Texture(pixels.Pixels, r.Width, r.Height)
-            : backend.CreateCompactTexture(pixels.Pixels, r.Width, r.Height), r.X, r.Y, r.Width, r.Height);
+    private static Tile Upload(IRenderBackend backend, (int X, int Y, int Width, int Height) r, PixelLayout layout, ReadOnlySpan<byte> pixels) =>
+        new(layout == PixelLayout.Rgb565
+            ? backend.CreateRgb565Texture(pixels, r.Width, r.Height)
+            : backend.CreateCompactTexture(pixels, r.Width, r.Height), r.X, r.Y, r.Width, r.Height);
 
     /// <summary>The band packed to 16 bits, the RGBA one freed; a band with any transparency stays as it is.</summary>
     private static PixelBuffer PackOpaque(PixelBuffer rgba)
