@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly RaylibText _text;
     private long _uploadedSinceFrame;
+    private long _allocatedAtCollection;
     private bool _inFrame;
     private bool _disposed;
 
@@ -310,11 +311,16 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// Pictures drawn from SVG leave their documents, rasters and copies behind as garbage, tens of
     /// megabytes for a battle's ground; once that much has been uploaded, a compacting collection
     /// gives the memory back to the system at once instead of keeping it for the rest of the battle.
+    /// Pictures read back from a disk cache leave next to nothing: with less than that much managed
+    /// memory allocated since the last such collection, there is nothing worth its time.
     /// </summary>
     private void CollectAfterLargeUploads()
     {
         if (_uploadedSinceFrame < CollectAfterUploadBytes) return;
         _uploadedSinceFrame = 0;
+        var allocated = GC.GetTotalAllocatedBytes();
+        if (allocated - _allocatedAtCollection < CollectAfterUploadBytes) return;
+        _allocatedAtCollection = allocated;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
