@@ -63,11 +63,11 @@ internal static class GroundFileReader
         // Each buffer holds the largest band.
         var slots = new PixelBuffer?[Math.Min(InFlight, count)];
         var bands = new Task<bool>?[count];
-        Task<bool> Start(int i)
-        {
-            var slot = slots[i % slots.Length]!;
-            return Task.Run(() => ReadBand(handle, offsets[i], sizes[i], sums[i], slot.Pixels[..bytes[i]]));
-        }
+        // A band is unpacked by whoever comes to it first: on a busy machine the calling thread
+        // unpacks the next band itself rather than wait for the pool to get round to it.
+        var claimed = new int[count];
+        bool Unpack(int i) => ReadBand(handle, offsets[i], sizes[i], sums[i], slots[i % slots.Length]!.Pixels[..bytes[i]]);
+        Task<bool> Start(int i) => Task.Run(() => Interlocked.Exchange(ref claimed[i], 1) == 0 && Unpack(i));
         var whole = true;
         try
         {
@@ -75,7 +75,8 @@ internal static class GroundFileReader
             for (var i = 0; i < slots.Length; i++) bands[i] = Start(i);
             for (var i = 0; i < count && whole; i++)
             {
-                if (!bands[i]!.GetAwaiter().GetResult())
+                var unpacked = Interlocked.Exchange(ref claimed[i], 1) == 0 ? Unpack(i) : bands[i]!.GetAwaiter().GetResult();
+                if (!unpacked)
                 {
                     whole = false;
                     break;
