@@ -5,7 +5,6 @@ using System.Runtime.InteropServices;
 using System.Text;
 using GardenSiege.Engine;
 using K4os.Compression.LZ4;
-using Microsoft.Win32.SafeHandles;
 
 namespace GardenSiege.Game.Battle.Maps.View;
 
