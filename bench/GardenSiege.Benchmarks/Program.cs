@@ -5,6 +5,7 @@ using GardenSiege.Benchmarks.Towers;
 
 // Six whole-process measurements beside the BenchmarkDotNet entries (see docs/performance.md).
 if (args is ["--ground-memory"]) GroundMemory.Run();
+else if (args is ["--ground-rounds", ..]) GroundFrameRounds.Run(args.Length > 1 ? int.Parse(args[1]) : 40);
 else if (args is ["--sprite-pairs", ..]) SpriteDrawPairs.Run(args.Length > 1 ? int.Parse(args[1]) : 200);
 else if (args is ["--allocated-frames", ..])
 {

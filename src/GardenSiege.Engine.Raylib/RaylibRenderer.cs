@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly RaylibText _text;
     private long _uploadedSinceFrame;
+    private long _allocatedAtCollection;
     private bool _inFrame;
     private bool _disposed;
 
@@ -118,6 +119,28 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
         // Counted as handed over: the collection after large uploads is for the garbage of making them.
         _uploadedSinceFrame += rgba.Length;
+        return Register(texture);
+    }
+
+    public bool KeepsOpaqueAt16Bits => true;
+
+    public TextureHandle CreateRgb565Texture(ReadOnlySpan<byte> rgb565, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a texture needs a positive size, not {width} × {height}");
+        if (rgb565.Length != width * height * 2)
+            throw new ArgumentException($"{width} × {height} 16-bit pixels are {width * height * 2} bytes, not {rgb565.Length}", nameof(rgb565));
+        Texture2D texture;
+        unsafe
+        {
+            fixed (byte* data = rgb565)
+            {
+                var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR5G6B5 };
+                texture = LoadTextureFromImage(image);
+            }
+        }
+        if (texture.Id == 0) throw new InvalidOperationException($"the graphics driver refused a {width} × {height} texture");
+        // Counted as the RGBA picture it stands for, as CreateCompactTexture counts it.
+        _uploadedSinceFrame += rgb565.Length * 2L;
         return Register(texture);
     }
 
@@ -288,11 +311,16 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// Pictures drawn from SVG leave their documents, rasters and copies behind as garbage, tens of
     /// megabytes for a battle's ground; once that much has been uploaded, a compacting collection
     /// gives the memory back to the system at once instead of keeping it for the rest of the battle.
+    /// Pictures read back from a disk cache leave next to nothing: with less than that much managed
+    /// memory allocated since the last such collection, there is nothing worth its time.
     /// </summary>
     private void CollectAfterLargeUploads()
     {
         if (_uploadedSinceFrame < CollectAfterUploadBytes) return;
         _uploadedSinceFrame = 0;
+        var allocated = GC.GetTotalAllocatedBytes();
+        if (allocated - _allocatedAtCollection < CollectAfterUploadBytes) return;
+        _allocatedAtCollection = allocated;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }

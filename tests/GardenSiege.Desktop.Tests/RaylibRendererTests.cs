@@ -233,6 +233,41 @@ public sealed class RaylibRendererTests : IClassFixture<RaylibSession>
     private static (byte, byte, byte) Rgb((byte R, byte G, byte B, byte A) p) => (p.R, p.G, p.B);
 
     [SkippableFact]
+    public void pixels_packed_to_16_bits_ahead_draw_exactly_as_the_compact_texture_of_the_same_picture()
+    {
+        var renderer = Open();
+        const int side = 16;
+        // A gradient, so the dither shows in every pixel.
+        var rgba = new byte[side * side * 4];
+        for (var y = 0; y < side; y++)
+            for (var x = 0; x < side; x++)
+                (rgba[(y * side + x) * 4], rgba[(y * side + x) * 4 + 1], rgba[(y * side + x) * 4 + 2], rgba[(y * side + x) * 4 + 3]) =
+                    ((byte)(x * 16), (byte)(y * 16), (byte)(128 + x * 3 - y * 5), (byte)255);
+        var packed = new byte[side * side * 2];
+        Assert.True(Rgb565.Pack(rgba, packed, side, side));
+        Assert.True(renderer.KeepsOpaqueAt16Bits);
+        Assert.Throws<ArgumentException>(() => renderer.CreateRgb565Texture(packed.AsSpan(2), side, side));
+
+        var compact = renderer.CreateCompactTexture(rgba, side, side);
+        var ahead = renderer.CreateRgb565Texture(packed, side, side);
+        try
+        {
+            Assert.Equal(Raylib_cs.PixelFormat.UncompressedR5G6B5, renderer.TextureOf(ahead).Format);
+            var size = new Vector2(side, side);
+            var one = _session.Draw(r => r.DrawTexture(compact, new RectF(0, 0, side, side), Vector2.Zero, size, Vector2.Zero, 0, Engine.Color.White));
+            var two = _session.Draw(r => r.DrawTexture(ahead, new RectF(0, 0, side, side), Vector2.Zero, size, Vector2.Zero, 0, Engine.Color.White));
+            for (var y = 0; y < side; y++)
+                for (var x = 0; x < side; x++)
+                    Assert.Equal(At(one, x, y), At(two, x, y));
+        }
+        finally
+        {
+            renderer.DestroyTexture(compact);
+            renderer.DestroyTexture(ahead);
+        }
+    }
+
+    [SkippableFact]
     public void a_compact_texture_is_kept_at_16_bits_only_when_fully_opaque_and_draws_its_colour()
     {
         var renderer = Open();

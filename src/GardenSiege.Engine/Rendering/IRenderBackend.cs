@@ -21,6 +21,17 @@ public interface IRenderBackend
     /// </summary>
     TextureHandle CreateCompactTexture(ReadOnlySpan<byte> rgba, int width, int height) => CreateTexture(rgba, width, height);
 
+    /// <summary>
+    /// True when <see cref="CreateCompactTexture"/> keeps a fully opaque picture exactly as
+    /// <see cref="Rgb565.Pack"/> packs it: a caller may then pack such pictures ahead, off the
+    /// drawing thread, and hand them to <see cref="CreateRgb565Texture"/>.
+    /// </summary>
+    bool KeepsOpaqueAt16Bits => false;
+
+    /// <summary>Uploads pixels packed by <see cref="Rgb565.Pack"/>, 2 bytes a pixel; only where <see cref="KeepsOpaqueAt16Bits"/>.</summary>
+    TextureHandle CreateRgb565Texture(ReadOnlySpan<byte> rgb565, int width, int height) =>
+        throw new NotSupportedException("this backend keeps no 16-bit textures");
+
     void DestroyTexture(TextureHandle texture);
 
     void Clear(Color color);

@@ -5,15 +5,16 @@ using System.Runtime.InteropServices;
 using System.Text;
 using GardenSiege.Engine;
 using K4os.Compression.LZ4;
-using Microsoft.Win32.SafeHandles;
 
 namespace GardenSiege.Game.Battle.Maps.View;
 
 /// <summary>
 /// Rasterised grounds kept on disk, so a level shown again reads its ground instead of drawing
 /// it anew. A file is named by the level and a hash of everything that shapes the pixels (the
-/// ground's SVG text, the scale, the bands, the rasteriser's build); it carries that hash and a
-/// checksum of each band, and a file that fails either is deleted, so the ground is drawn again.
+/// ground's SVG text, the scale, the bands, the rasteriser's build, whether opaque bands are kept
+/// at 16 bits); it carries that hash and a checksum of each band, and a file that fails either is
+/// deleted, so the ground is drawn again. Bands are kept as the textures take them (opaque ones
+/// packed to 16 bits where the backend keeps them so), so reading one needs no pass of its own.
 /// One file a level: writing a level's ground removes its older ones. Safe to use from any
 /// thread: it touches nothing but its own folder.
 /// </summary>
@@ -21,11 +22,11 @@ internal sealed class GroundCache
 {
     public const string Extension = ".ground";
 
-    private const int FormatVersion = 1;
-    private const int HashSize = 16;
-    private const int HeaderSize = 12 + HashSize;
-    private const int BandEntrySize = 4 * 4 + 4 + 8;
-    private static ReadOnlySpan<byte> Magic => "GSGR"u8;
+    internal const int FormatVersion = 2;
+    internal const int HashSize = 16;
+    internal const int HeaderSize = 12 + HashSize;
+    internal const int BandEntrySize = 4 * 4 + 4 + 4 + 8;
+    internal static ReadOnlySpan<byte> Magic => "GSGR"u8;
 
     private readonly CacheFolder _folder;
 
@@ -33,20 +34,25 @@ internal sealed class GroundCache
 
     public string Folder => _folder.Folder;
 
-    public readonly record struct Key(string Level, byte[] Hash);
+    /// <param name="Rgb565">Whether opaque bands are kept packed to 16 bits; a file of the other kind is never read.</param>
+    public readonly record struct Key(string Level, byte[] Hash, bool Rgb565 = false);
 
-    public static Key KeyOf(string level, string svg, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions)
+    /// <summary>Takes one band's pixels, laid out as <paramref name="layout"/>; they are only valid during the call.</summary>
+    public delegate void BandTaker(int band, PixelLayout layout, ReadOnlySpan<byte> pixels);
+
+    /// <param name="rgb565">Whether opaque bands are kept packed to 16 bits, as the backend takes them.</param>
+    public static Key KeyOf(string level, string svg, float scale, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, bool rgb565 = false)
     {
         var text = new StringBuilder();
         text.Append(FormatVersion).Append('\n').Append(SvgRasterizer.BuildStamp).Append('\n')
-            .Append(scale.ToString("R", CultureInfo.InvariantCulture)).Append('\n');
+            .Append(scale.ToString("R", CultureInfo.InvariantCulture)).Append('\n').Append(rgb565 ? "rgb565" : "rgba8").Append('\n');
         foreach (var r in regions) text.Append(r.X).Append(',').Append(r.Y).Append(',').Append(r.Width).Append(',').Append(r.Height).Append(';');
         // The key tells versions of a ground apart, the checksums guard the pixels: a fast 128-bit
         // hash over the text as it is in memory does, without encoding a megabyte of SVG first.
         var hash = new XxHash128();
         hash.Append(Encoding.UTF8.GetBytes(text.Append('\n').ToString()));
         hash.Append(MemoryMarshal.AsBytes(svg.AsSpan()));
-        return new Key(level, hash.GetCurrentHash());
+        return new Key(level, hash.GetCurrentHash(), rgb565);
     }
 
     public string FileOf(Key key) => _folder.FileOf(Prefix(key.Level), key.Hash);
@@ -54,90 +60,46 @@ internal sealed class GroundCache
     /// <summary>
     /// Hands the cached bands of <paramref name="key"/>, laid out as <paramref name="regions"/>,
     /// to <paramref name="take"/> one by one in order, on the calling thread, each as soon as it
-    /// is unpacked while the later ones still unpack on other cores; the buffer is freed when
-    /// <paramref name="take"/> returns. False when there is no usable file (a damaged one is
+    /// is unpacked while the next few still unpack on other cores; the pixels are not to be kept
+    /// past <paramref name="take"/>. False when there is no usable file (a damaged one is
     /// removed), possibly after some bands were taken: the caller then drops those.
     /// </summary>
-    public bool TryRead(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Action<int, PixelBuffer> take) =>
-        CacheFolder.TryReadHandle(FileOf(key), handle => Read(handle, regions, key, take), FileOptions.RandomAccess);
+    public bool TryRead(Key key, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, BandTaker take) =>
+        CacheFolder.TryReadHandle(FileOf(key), handle => GroundFileReader.Read(handle, regions, key.Hash, key.Rgb565, take, out _), FileOptions.RandomAccess);
 
-    private static bool Read(SafeFileHandle handle, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, Key key, Action<int, PixelBuffer> take)
+    /// <summary>
+    /// As <see cref="TryRead"/>, from the newest file of <paramref name="level"/> whatever ground
+    /// it holds, so its bands can unpack and upload while the caller still works out the key: the
+    /// hash it was stored under, which the caller must match against the key before it uses the
+    /// bands, or null when the level has no usable file.
+    /// </summary>
+    public byte[]? TryReadLatest(string level, bool rgb565, IReadOnlyList<(int X, int Y, int Width, int Height)> regions, BandTaker take)
     {
-        var length = RandomAccess.GetLength(handle);
-        var tableSize = HeaderSize + regions.Count * BandEntrySize;
-        if (length < tableSize) return false;
-        var table = new byte[tableSize];
-        if (RandomAccess.Read(handle, table, 0) != tableSize) return false;
-        if (!table.AsSpan(0, 4).SequenceEqual(Magic)
-            || BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(4)) != FormatVersion
-            || BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(8)) != regions.Count
-            || !table.AsSpan(12, HashSize).SequenceEqual(key.Hash))
-            return false;
-
-        var offsets = new long[regions.Count];
-        var sizes = new int[regions.Count];
-        var sums = new ulong[regions.Count];
-        long offset = tableSize;
-        for (var i = 0; i < regions.Count; i++)
-        {
-            var entry = table.AsSpan(HeaderSize + i * BandEntrySize);
-            var r = regions[i];
-            if (BinaryPrimitives.ReadInt32LittleEndian(entry) != r.X || BinaryPrimitives.ReadInt32LittleEndian(entry[4..]) != r.Y
-                || BinaryPrimitives.ReadInt32LittleEndian(entry[8..]) != r.Width || BinaryPrimitives.ReadInt32LittleEndian(entry[12..]) != r.Height)
-                return false;
-            sizes[i] = BinaryPrimitives.ReadInt32LittleEndian(entry[16..]);
-            sums[i] = BinaryPrimitives.ReadUInt64LittleEndian(entry[20..]);
-            if (sizes[i] <= 0) return false;
-            offsets[i] = offset;
-            offset += sizes[i];
-        }
-        if (offset != length) return false;
-
-        var bands = new Task<PixelBuffer?>[regions.Count];
-        for (var i = 0; i < bands.Length; i++)
-        {
-            var band = i;
-            bands[i] = Task.Run(() => ReadBand(handle, offsets[band], sizes[band], sums[band], regions[band].Width, regions[band].Height));
-        }
-        var whole = true;
-        try
-        {
-            for (var i = 0; i < bands.Length && whole; i++)
-            {
-                using var pixels = bands[i].Result;
-                if (pixels == null) whole = false;
-                else take(i, pixels);
-            }
-        }
-        finally
-        {
-            // Never close the file, nor leave a buffer behind, under a band still unpacking.
-            foreach (var band in bands)
-            {
-                try { band.Wait(); } catch (AggregateException) { }
-                if (band.IsCompletedSuccessfully) band.Result?.Dispose();
-            }
-        }
-        return whole;
+        var file = Latest(level);
+        if (file == null) return null;
+        byte[]? stored = null;
+        return CacheFolder.TryReadHandle(file, handle => GroundFileReader.Read(handle, regions, null, rgb565, take, out stored), FileOptions.RandomAccess) ? stored : null;
     }
 
-    private static PixelBuffer? ReadBand(SafeFileHandle handle, long offset, int size, ulong sum, int width, int height)
+    private string? Latest(string level)
     {
-        var pixels = new PixelBuffer(width, height);
         try
         {
-            // Short-lived: the pixels themselves go straight into native memory.
-            var packed = GC.AllocateUninitializedArray<byte>(size);
-            if (RandomAccess.Read(handle, packed, offset) == size
-                && LZ4Codec.Decode(packed, pixels.Pixels) == pixels.ByteCount
-                && XxHash3.HashToUInt64(pixels.Pixels) == sum)
-                return pixels;
+            if (!Directory.Exists(_folder.Folder)) return null;
+            string? newest = null;
+            var newestTime = DateTime.MinValue;
+            foreach (var file in Directory.EnumerateFiles(_folder.Folder, _folder.PatternOf(Prefix(level))))
+            {
+                var time = File.GetLastWriteTimeUtc(file);
+                if (newest != null && time <= newestTime) continue;
+                (newest, newestTime) = (file, time);
+            }
+            return newest;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            return null;
         }
-        pixels.Dispose();
-        return null;
     }
 
     /// <summary>
@@ -152,8 +114,8 @@ internal sealed class GroundCache
         Write(key, regions, packed);
     }
 
-    /// <summary>A band's pixels packed as a file stores them, with their checksum.</summary>
-    public readonly record struct PackedBand(byte[] Bytes, ulong Sum);
+    /// <summary>A band's pixels packed as a file stores them, with their layout and checksum.</summary>
+    public readonly record struct PackedBand(byte[] Bytes, PixelLayout Layout, ulong Sum);
 
     /// <summary>
     /// Packs one band, on any thread, so its pixels can be freed before the others are drawn; the
@@ -164,7 +126,7 @@ internal sealed class GroundCache
         var pixels = band.Pixels;
         var scratch = GC.AllocateUninitializedArray<byte>(LZ4Codec.MaximumOutputSize(pixels.Length));
         var size = LZ4Codec.Encode(pixels, scratch, LZ4Level.L00_FAST);
-        return new PackedBand(size > 0 ? scratch.AsSpan(0, size).ToArray() : [], XxHash3.HashToUInt64(pixels));
+        return new PackedBand(size > 0 ? scratch.AsSpan(0, size).ToArray() : [], band.Layout, XxHash3.HashToUInt64(pixels));
     }
 
     /// <summary>Stores bands packed by <see cref="Pack"/>, as <see cref="Write(Key, IReadOnlyList{ValueTuple{int, int, int, int}}, IReadOnlyList{PixelBuffer})"/> does.</summary>
@@ -184,8 +146,9 @@ internal sealed class GroundCache
             BinaryPrimitives.WriteInt32LittleEndian(entry[4..], r.Y);
             BinaryPrimitives.WriteInt32LittleEndian(entry[8..], r.Width);
             BinaryPrimitives.WriteInt32LittleEndian(entry[12..], r.Height);
-            BinaryPrimitives.WriteInt32LittleEndian(entry[16..], bands[i].Bytes.Length);
-            BinaryPrimitives.WriteUInt64LittleEndian(entry[20..], bands[i].Sum);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[16..], (int)bands[i].Layout);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[20..], bands[i].Bytes.Length);
+            BinaryPrimitives.WriteUInt64LittleEndian(entry[24..], bands[i].Sum);
         }
 
         var file = FileOf(key);

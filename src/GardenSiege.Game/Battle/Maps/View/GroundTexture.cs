@@ -76,12 +76,25 @@ internal sealed class GroundTexture
             return new GroundTexture(backend, width, height, scale, tiles);
         }
 
-        var text = svg();
-        var key = cache == null ? default : GroundCache.KeyOf(level, text, scale, regions);
+        var rgb565 = backend.KeepsOpaqueAt16Bits;
+        // The document is only needed for the key: composing it on the pool while the level's
+        // newest file unpacks and uploads takes it off the first frame.
+        var composing = Task.Run(svg);
+        string text;
+        GroundCache.Key key = default;
         try
         {
-            if (cache != null && cache.TryRead(key, regions, (i, band) => tiles.Add(Upload(backend, regions[i], band))))
-                return new GroundTexture(backend, width, height, scale, tiles);
+            GroundCache.BandTaker take = (i, layout, pixels) => tiles.Add(Upload(backend, regions[i], layout, pixels));
+            var stored = cache?.TryReadLatest(level, rgb565, regions, take);
+            text = composing.GetAwaiter().GetResult();
+            if (cache != null)
+            {
+                key = GroundCache.KeyOf(level, text, scale, regions, rgb565);
+                if (stored != null && stored.AsSpan().SequenceEqual(key.Hash)) return new GroundTexture(backend, width, height, scale, tiles);
+                // Another ground (an older game, another scale) or a damaged file: the key names the one to read.
+                Destroy(backend, tiles);
+                if (cache.TryRead(key, regions, take)) return new GroundTexture(backend, width, height, scale, tiles);
+            }
         }
         catch
         {
@@ -96,14 +109,18 @@ internal sealed class GroundTexture
         var packing = new List<Task<GroundCache.PackedBand>>(regions.Count);
         try
         {
-            SvgRasterizer.RasterizeRegionsInOrder(text, scale, regions, RasterInFlight, (i, band) =>
+            SvgRasterizer.RasterizeRegionsInOrder(text, scale, regions, RasterInFlight, (i, drawn) =>
             {
+                var band = drawn;
                 try
                 {
-                    tiles.Add(Upload(backend, regions[i], band));
+                    // Packed once, here, for both the texture and the file.
+                    if (rgb565) band = PackOpaque(drawn);
+                    tiles.Add(Upload(backend, regions[i], band.Layout, band.Pixels));
                 }
                 catch
                 {
+                    drawn.Dispose();
                     band.Dispose();
                     throw;
                 }
@@ -133,8 +150,23 @@ internal sealed class GroundTexture
         return new GroundTexture(backend, width, height, scale, tiles);
     }
 
-    private static Tile Upload(IRenderBackend backend, (int X, int Y, int Width, int Height) r, PixelBuffer pixels) =>
-        new(backend.CreateCompactTexture(pixels.Pixels, r.Width, r.Height), r.X, r.Y, r.Width, r.Height);
+    private static Tile Upload(IRenderBackend backend, (int X, int Y, int Width, int Height) r, PixelLayout layout, ReadOnlySpan<byte> pixels) =>
+        new(layout == PixelLayout.Rgb565
+            ? backend.CreateRgb565Texture(pixels, r.Width, r.Height)
+            : backend.CreateCompactTexture(pixels, r.Width, r.Height), r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>The band packed to 16 bits, the RGBA one freed; a band with any transparency stays as it is.</summary>
+    private static PixelBuffer PackOpaque(PixelBuffer rgba)
+    {
+        var packed = new PixelBuffer(rgba.Width, rgba.Height, PixelLayout.Rgb565);
+        if (!Rgb565.Pack(rgba.Pixels, packed.Pixels, rgba.Width, rgba.Height))
+        {
+            packed.Dispose();
+            return rgba;
+        }
+        rgba.Dispose();
+        return packed;
+    }
 
     private static void Destroy(IRenderBackend backend, List<Tile> tiles)
     {

@@ -1,13 +1,15 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace GardenSiege.Engine.Raylib;
+namespace GardenSiege.Engine;
 
 /// <summary>
 /// Opaque RGBA8 pictures packed into 16-bit R5G6B5 with a 4 × 4 ordered dither, so a smooth
-/// gradient keeps its look instead of breaking into bands of the coarser levels.
+/// gradient keeps its look instead of breaking into bands of the coarser levels. The dither
+/// follows the picture's own rows and columns, so a picture packed ahead, on any thread, is
+/// exactly the one a backend would pack at upload.
 /// </summary>
-internal static class Rgb565
+public static class Rgb565
 {
     // The 4 × 4 Bayer matrix, 0..15.
     private static readonly byte[] _bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
