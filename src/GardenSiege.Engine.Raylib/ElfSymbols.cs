@@ -15,16 +15,7 @@ internal static class ElfSymbols
     /// <summary>The values of <paramref name="names"/>, in order; false when the file is not such a library or a name is missing.</summary>
     public static bool TryFind(string path, ReadOnlySpan<string> names, Span<ulong> values)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-        return TryFind(file, names, values);
+        return LibraryFile.TryRead(path, out var file) && TryFind(file, names, values);
     }
 
     internal static bool TryFind(ReadOnlySpan<byte> file, ReadOnlySpan<string> names, Span<ulong> values)

@@ -274,11 +274,7 @@ internal sealed class TemplatePool
         var nodes = copy.Nodes;
         for (var i = 0; i < nodes.Length; i++)
         {
-            var list = nodes[i]._components;
-            var first = _firstComponent[i];
-            if (list.Count != _firstComponent[i + 1] - first) return false;
-            for (var j = 0; j < list.Count; j++)
-                if (!ReferenceEquals(list[j], copy.Components[first + j])) return false;
+            if (!HoldsPlannedComponents(copy, i)) return false;
             var children = nodes[i].Transform._children;
             if (children.Count != _childCount[i]) return false;
             // The plan's children of node i are the later nodes whose parent it is, in order.
@@ -286,6 +282,17 @@ internal sealed class TemplatePool
             for (var c = i + 1; c < nodes.Length; c++)
                 if (_parents[c] == i && children[k++] != nodes[c].Transform) return false;
         }
+        return true;
+    }
+
+    /// <summary>Whether object <paramref name="i"/> of the copy holds exactly the plan's components, in order.</summary>
+    private bool HoldsPlannedComponents(PooledCopy copy, int i)
+    {
+        var list = copy.Nodes[i]._components;
+        var first = _firstComponent[i];
+        if (list.Count != _firstComponent[i + 1] - first) return false;
+        for (var j = 0; j < list.Count; j++)
+            if (!ReferenceEquals(list[j], copy.Components[first + j])) return false;
         return true;
     }
 
@@ -305,11 +312,7 @@ internal sealed class TemplatePool
         var nodes = copy.Nodes;
         for (var i = 0; i < nodes.Length; i++)
         {
-            var list = nodes[i]._components;
-            var first = _firstComponent[i];
-            if (list.Count != _firstComponent[i + 1] - first) return false;
-            for (var j = 0; j < list.Count; j++)
-                if (!ReferenceEquals(list[j], copy.Components[first + j])) return false;
+            if (!HoldsPlannedComponents(copy, i)) return false;
             if (i > 0 && (nodes[i].Transform.Parent != nodes[_parents[i]].Transform)) return false;
         }
         for (var i = 0; i < nodes.Length; i++)
