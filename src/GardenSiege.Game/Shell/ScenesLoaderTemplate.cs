@@ -35,6 +35,8 @@ public static class ScenesLoaderTemplate
     {
         var root = UiKit.Canvas(world, "ScenesLoader", SortingOrder);
         var overlay = UiKit.Backdrop(root.Transform, "crossfade", OverlayColor);
+        // The bands show the scene's own art, which changes with it: they fade with the view.
+        overlay.CoversBands = true;
         overlay.GameObject.AddComponent<CanvasGroup>();
         var animator = overlay.GameObject.AddComponent<Animator>(a =>
         {

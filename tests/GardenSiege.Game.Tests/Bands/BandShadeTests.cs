@@ -44,14 +44,40 @@ public sealed class BandShadeTests
         Assert.All(bands.Append(view), p => Assert.True(Dimmed(p), $"{p} is not dimmed"));
     }
 
+    [Fact]
+    public void the_crossfade_between_scenes_covers_the_bands_as_well()
+    {
+        var watch = new FlatDraws();
+        using var game = new GameWorld(render: watch);
+        var window = game.Host.Backend.Window;
+        window.Width = 1920;
+        window.Height = 1080;
+        game.Boot();
+        game.Host.Seconds(1f);
+        var layout = BandLayout.For(1920, 1080);
+        Vector2[] bands = [layout.First.Center, layout.Second.Center];
+        bool Faded(Vector2 p) => watch.Covers(p, ScenesLoaderTemplate.OverlayColor, anyAlpha: true);
+        Assert.DoesNotContain(bands, Faded);
+
+        Global.scenesLoader.LoadScenes(Global.levelScene);
+        var seen = false;
+        for (var i = 0; i < 60 && !seen; i++)
+        {
+            game.Host.Frame();
+            seen = Faded(layout.View.Center) && bands.All(Faded);
+        }
+        Assert.True(seen, "the bands never faded with the view");
+    }
+
     /// <summary>The headless renderer, noting the flat-colour triangles of each frame.</summary>
     private sealed class FlatDraws : IRenderBackend
     {
         private readonly HeadlessRenderer _inner = new();
         private readonly List<(RectF Box, Color Tint)> _flat = new();
 
-        public bool Covers(Vector2 p, Color tint) =>
-            _flat.Any(d => d.Tint == tint && p.X >= d.Box.x && p.X <= d.Box.xMax && p.Y >= d.Box.y && p.Y <= d.Box.yMax);
+        public bool Covers(Vector2 p, Color tint, bool anyAlpha = false) =>
+            _flat.Any(d => (anyAlpha ? d.Tint with { a = tint.a } : d.Tint) == tint && d.Tint.a > 0
+                && p.X >= d.Box.x && p.X <= d.Box.xMax && p.Y >= d.Box.y && p.Y <= d.Box.yMax);
 
         public bool NeedsPixels => _inner.NeedsPixels;
         public TextureHandle CreateTexture(ReadOnlySpan<byte> rgba, int width, int height) => _inner.CreateTexture(rgba, width, height);
