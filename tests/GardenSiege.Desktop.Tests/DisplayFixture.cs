@@ -31,12 +31,38 @@ public sealed class DisplayFixture : IDisposable
         for (var attempt = 0; attempt < 10 && Display == null; attempt++)
         {
             var number = first + attempt * 37;
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (IsTaken(number)) continue;
             _xvfb = StartXvfb(xvfb, number);
             if (_xvfb != null) Display = ":" + number;
         }
         if (Display == null) Unavailable = "no display: Xvfb did not start within 20 s";
         else _connection = XConnection.Open(Display);
+    }
+
+    /// <summary>
+    /// Whether a live X server holds display <paramref name="number"/>. Only its lock file tells: a
+    /// server killed outright leaves its socket behind, and a new server takes such a socket over
+    /// (as it does a lock file whose process is gone), so stale ones must not use up the attempts.
+    /// </summary>
+    internal static bool IsTaken(int number)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{number}-lock").Trim();
+            return !int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>Starts Xvfb on one display; null when it does not come up (the number was taken, say).</summary>

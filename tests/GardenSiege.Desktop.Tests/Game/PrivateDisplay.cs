@@ -30,7 +30,7 @@ public sealed class PrivateDisplay : IDisposable
         for (var attempt = 0; attempt < 10 && Display == null; attempt++)
         {
             var number = first + attempt * 41;
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (DisplayFixture.IsTaken(number)) continue;
             _xvfb = DisplayFixture.StartXvfb(xvfb, number);
             if (_xvfb != null) Display = ":" + number;
         }
