@@ -44,15 +44,11 @@ internal static class ElfSymbols
             for (var at = 0; at + SymbolSize <= symbols.Length; at += SymbolSize)
             {
                 var symbol = symbols.Slice(at, SymbolSize);
-                var nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
-                if (nameAt >= strings.Length) continue;
-                var rest = strings[(int)nameAt..];
-                var end = rest.IndexOf((byte)0);
-                if (end < 0) continue;
-                var name = rest[..end];
+                var name = LibraryFile.NameAt(strings, BinaryPrimitives.ReadUInt32LittleEndian(symbol));
+                if (name.IsEmpty) continue;
                 for (var n = 0; n < names.Length; n++)
                 {
-                    if (seen[n] || !Matches(name, names[n])) continue;
+                    if (seen[n] || !LibraryFile.Matches(name, names[n])) continue;
                     seen[n] = true;
                     values[n] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
                     if (++found == names.Length) return true;
@@ -69,14 +65,6 @@ internal static class ElfSymbols
         section = default;
         if (offset > (ulong)file.Length || size > (ulong)file.Length - offset) return false;
         section = file.Slice((int)offset, (int)size);
-        return true;
-    }
-
-    private static bool Matches(ReadOnlySpan<byte> ascii, string name)
-    {
-        if (ascii.Length != name.Length) return false;
-        for (var i = 0; i < ascii.Length; i++)
-            if (ascii[i] != name[i]) return false;
         return true;
     }
 }

@@ -90,15 +90,11 @@ internal static class MachOSymbols
             var symbol = symbols.Slice(s, SymbolSize);
             var type = symbol[4];
             if ((type & StabMask) != 0 || (type & TypeMask) != InSection) continue;
-            var nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
-            if (nameAt >= strings.Length) continue;
-            var rest = strings[(int)nameAt..];
-            var end = rest.IndexOf((byte)0);
-            if (end < 0) continue;
-            var name = rest[..end];
+            var name = LibraryFile.NameAt(strings, BinaryPrimitives.ReadUInt32LittleEndian(symbol));
+            if (name.IsEmpty) continue;
             for (var n = 0; n < names.Length; n++)
             {
-                if (seen[n] || !Matches(name, names[n])) continue;
+                if (seen[n] || !LibraryFile.Matches(name, names[n])) continue;
                 var value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
                 if (value < textAddress) return false;
                 seen[n] = true;
@@ -107,13 +103,5 @@ internal static class MachOSymbols
             }
         }
         return false;
-    }
-
-    private static bool Matches(ReadOnlySpan<byte> ascii, string name)
-    {
-        if (ascii.Length != name.Length) return false;
-        for (var i = 0; i < ascii.Length; i++)
-            if (ascii[i] != name[i]) return false;
-        return true;
     }
 }

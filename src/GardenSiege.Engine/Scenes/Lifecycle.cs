@@ -65,14 +65,7 @@ internal sealed class Lifecycle
     /// </summary>
     internal void EnterCopy(GameObject[] nodes, int[] parents, int[] firstComponent, Component[] components)
     {
-        for (var j = 0; j < components.Length; j++)
-        {
-            var c = components[j];
-            if ((c._hookMask & MaskKnown) == 0) c._hookMask = _hookMasks.GetOrAdd(c.GetType(), ComputeMask);
-            if ((c._hookMask & HookUpdate) != 0) _updatables.Add(c);
-            if (c.GameObject._activeInHierarchy) RequestCreate(c);
-        }
-        ComponentVersion++;
+        for (var j = 0; j < components.Length; j++) ComponentAdded(components[j]);
         HierarchyVersion++;
         var root = nodes[0];
         var parent = root.Transform.Parent;

@@ -53,9 +53,7 @@ public sealed class UISystem
     /// </summary>
     internal void Prepare()
     {
-        var window = _world.Backend.Window;
-        var stamp = new LayoutStamp(_world.Lifecycle.HierarchyVersion, _world.Lifecycle.ComponentVersion, _layoutVersion, window.Width, window.Height);
-        var walk = !stamp.Equals(_laidOut);
+        var walk = !CurrentStamp().Equals(_laidOut);
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -66,7 +64,7 @@ public sealed class UISystem
             Walk(canvas.Transform, canvas, canvas, 1f, true, default);
         }
         // Read again: a fitter that resized an element counted as a change, yet the walk took it in.
-        if (walk) _laidOut = new LayoutStamp(_world.Lifecycle.HierarchyVersion, _world.Lifecycle.ComponentVersion, _layoutVersion, window.Width, window.Height);
+        if (walk) _laidOut = CurrentStamp();
         // Insertion sort: a handful of canvases, and List.Sort with a comparer allocates a delegate per call.
         _order.Clear();
         for (var i = 0; i < _canvases.Count; i++)
@@ -116,6 +114,12 @@ public sealed class UISystem
         var over = hits.Count > 0;
         hits.Clear();
         return over;
+    }
+
+    private LayoutStamp CurrentStamp()
+    {
+        var window = _world.Backend.Window;
+        return new LayoutStamp(_world.Lifecycle.HierarchyVersion, _world.Lifecycle.ComponentVersion, _layoutVersion, window.Width, window.Height);
     }
 
     /// <summary>Drawn later: a higher key, or the same key and registered later.</summary>
